@@ -1,0 +1,202 @@
+namespace Cinderpath.Engine.Core;
+
+/// <summary>
+/// The loaded scenes: replacing all of them, adding and unloading scenes asynchronously, the
+/// active scene, and the objects kept alive across replacements.
+/// </summary>
+/// <remarks>
+/// A replacement asked for during a frame happens at the end of that frame, after the deferred
+/// destroys. An asynchronous add or unload is carried out at the start of the next frame, so its
+/// done flag is seen set one frame after the request at the earliest.
+/// </remarks>
+public sealed class SceneDirector
+{
+    private readonly World _world;
+    private readonly List<Scene> _loaded = new();
+    private readonly List<SceneOperation> _pending = new();
+    private readonly List<Scene> _all = new();
+    private string? _pendingReplace;
+
+    internal SceneDirector(World world)
+    {
+        _world = world;
+        KeepAliveScene = new Scene(world, "KeepAlive");
+        RebuildAll();
+    }
+
+    public SceneCatalog Catalog { get; } = new();
+
+    /// <summary>The loaded scenes, oldest first; the last is the most recently added.</summary>
+    public IReadOnlyList<Scene> Loaded => _loaded;
+
+    public int Count => _loaded.Count;
+
+    public Scene GetAt(int index) => _loaded[index];
+
+    /// <summary>Holds objects kept alive across replacements. Searched by finding, not listed as loaded.</summary>
+    public Scene KeepAliveScene { get; }
+
+    /// <summary>Loaded scenes, then the keep-alive scene: the order every search uses.</summary>
+    internal IReadOnlyList<Scene> AllScenes => _all;
+
+    public Scene? ActiveScene { get; private set; }
+
+    public Scene? GetByName(string name)
+    {
+        foreach (var s in _loaded)
+            if (s.Name == name) return s;
+        return null;
+    }
+
+    public void SetActiveScene(Scene scene)
+    {
+        if (!scene.IsLoaded) throw new InvalidOperationException($"Scene '{scene.Name}' is not loaded.");
+        ActiveScene = scene;
+    }
+
+    /// <summary>Creates an empty scene at once, added after the loaded ones (tests build into it).</summary>
+    public Scene CreateScene(string name)
+    {
+        var scene = new Scene(_world, name);
+        _loaded.Add(scene);
+        ActiveScene ??= scene;
+        RebuildAll();
+        return scene;
+    }
+
+    /// <summary>Replaces every loaded scene with <paramref name="name"/> at the end of this frame.</summary>
+    public void LoadScene(string name)
+    {
+        if (Catalog.Resolve(name) == null)
+        {
+            _world.Log.Error($"Scene '{name}' could not be loaded: no scene of that name exists.");
+            return;
+        }
+        _pendingReplace = name;
+    }
+
+    /// <summary>Adds <paramref name="name"/> after the loaded scenes, in the next frame.</summary>
+    public SceneOperation LoadSceneAsync(string name)
+    {
+        var op = new SceneOperation(name, isLoad: true);
+        _pending.Add(op);
+        return op;
+    }
+
+    public SceneOperation UnloadSceneAsync(string name)
+    {
+        var op = new SceneOperation(name, isLoad: false);
+        _pending.Add(op);
+        return op;
+    }
+
+    /// <summary>Keeps <paramref name="obj"/>'s whole tree alive when the scenes are replaced.</summary>
+    public void KeepAlive(SceneObject obj)
+    {
+        var root = obj;
+        while (root.Parent != null) root = root.Parent;
+        if (root.Scene == KeepAliveScene) return;
+        _world.Lifecycle.MoveToScene(root, KeepAliveScene);
+    }
+
+    public void MoveObjectToScene(SceneObject obj, Scene scene)
+    {
+        if (obj.Parent != null) throw new InvalidOperationException($"Only a root object can move to another scene; '{obj.Name}' has a parent.");
+        if (!scene.IsLoaded && scene != KeepAliveScene) throw new InvalidOperationException($"Scene '{scene.Name}' is not loaded.");
+        _world.Lifecycle.MoveToScene(obj, scene);
+    }
+
+    /// <summary>Carries out the asynchronous operations asked for before this frame.</summary>
+    internal void RunPendingOperations()
+    {
+        if (_pending.Count == 0) return;
+        var batch = _pending.ToArray();
+        _pending.Clear();
+        foreach (var op in batch)
+        {
+            if (op.IsLoad)
+            {
+                op.Scene = Build(op.SceneName, out var error);
+                op.Error = error;
+            }
+            else Unload(op);
+            op.Complete();
+        }
+    }
+
+    /// <summary>Carries out a replacement asked for during this frame; returns whether one happened.</summary>
+    internal bool RunPendingReplace()
+    {
+        if (_pendingReplace == null) return false;
+        var name = _pendingReplace;
+        _pendingReplace = null;
+        ReplaceAllNow(name);
+        return true;
+    }
+
+    /// <summary>Replaces every loaded scene at once (start-up, tests).</summary>
+    public Scene? ReplaceAllNow(string name)
+    {
+        foreach (var scene in _loaded.ToArray()) DestroyScene(scene);
+        _loaded.Clear();
+        ActiveScene = null;
+        RebuildAll();
+        var loaded = Build(name, out _);
+        if (loaded != null) ActiveScene = loaded;
+        return loaded;
+    }
+
+    private Scene? Build(string name, out string? error)
+    {
+        var build = Catalog.Resolve(name);
+        if (build == null)
+        {
+            error = $"Scene '{name}' could not be loaded: no scene of that name exists.";
+            _world.Log.Error(error);
+            return null;
+        }
+        error = null;
+        var scene = new Scene(_world, name);
+        _loaded.Add(scene);
+        ActiveScene ??= scene;
+        RebuildAll();
+        try
+        {
+            build(scene);
+        }
+        catch (Exception e)
+        {
+            _world.Log.Exception(e, $"loading scene '{name}'");
+        }
+        return scene;
+    }
+
+    private void Unload(SceneOperation op)
+    {
+        var scene = GetByName(op.SceneName);
+        if (scene == null)
+        {
+            op.Error = $"Scene '{op.SceneName}' could not be unloaded: it is not loaded.";
+            _world.Log.Warning(op.Error);
+            return;
+        }
+        DestroyScene(scene);
+        _loaded.Remove(scene);
+        if (ActiveScene == scene) ActiveScene = _loaded.Count > 0 ? _loaded[0] : null;
+        RebuildAll();
+    }
+
+    private void DestroyScene(Scene scene)
+    {
+        foreach (var root in scene.RootObjects.ToList()) _world.Lifecycle.DestroyNow(root);
+        scene.Compact();
+        scene.IsLoaded = false;
+    }
+
+    private void RebuildAll()
+    {
+        _all.Clear();
+        _all.AddRange(_loaded);
+        _all.Add(KeepAliveScene);
+    }
+}

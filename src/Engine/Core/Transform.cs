@@ -1,0 +1,102 @@
+using System.Numerics;
+
+namespace Cinderpath.Engine.Core;
+
+/// <summary>
+/// Position, rotation and scale of an object relative to its parent. Y is up; X-Z is the ground.
+/// World values are composed from the parents on every read, so hierarchies stay shallow.
+/// </summary>
+public sealed class Transform
+{
+    private Vector3 _localPosition;
+    private Quaternion _localRotation = Quaternion.Identity;
+    private Vector3 _localScale = Vector3.One;
+
+    internal Transform(SceneObject owner) => SceneObject = owner;
+
+    public SceneObject SceneObject { get; }
+    public Transform? Parent { get; private set; }
+
+    /// <summary>Raised after code changes this transform, so physics can follow a moved static collider.</summary>
+    internal int Version { get; private set; }
+
+    public Vector3 LocalPosition { get => _localPosition; set { _localPosition = value; Version++; } }
+    public Quaternion LocalRotation { get => _localRotation; set { _localRotation = Quaternion.Normalize(value); Version++; } }
+    public Vector3 LocalScale { get => _localScale; set { _localScale = value; Version++; } }
+
+    public Matrix4x4 LocalMatrix =>
+        Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
+
+    public Matrix4x4 LocalToWorld => Parent == null ? LocalMatrix : LocalMatrix * Parent.LocalToWorld;
+
+    public Vector3 Position
+    {
+        get => Parent == null ? _localPosition : Vector3.Transform(_localPosition, Parent.LocalToWorld);
+        set
+        {
+            if (Parent == null) { LocalPosition = value; return; }
+            Matrix4x4.Invert(Parent.LocalToWorld, out var inv);
+            LocalPosition = Vector3.Transform(value, inv);
+        }
+    }
+
+    public Quaternion Rotation
+    {
+        get => Parent == null ? _localRotation : Quaternion.Normalize(Parent.Rotation * _localRotation);
+        set => LocalRotation = Parent == null ? value : Quaternion.Inverse(Parent.Rotation) * value;
+    }
+
+    /// <summary>The world scale, ignoring any shear that rotated parents may add.</summary>
+    public Vector3 LossyScale => Parent == null ? _localScale : _localScale * Parent.LossyScale;
+
+    public Vector3 Forward => Vector3.Transform(Vector3.UnitZ, Rotation);
+    public Vector3 Right => Vector3.Transform(Vector3.UnitX, Rotation);
+    public Vector3 Up => Vector3.Transform(Vector3.UnitY, Rotation);
+
+    public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, LocalToWorld);
+
+    public Vector3 InverseTransformPoint(Vector3 world)
+    {
+        Matrix4x4.Invert(LocalToWorld, out var inv);
+        return Vector3.Transform(world, inv);
+    }
+
+    public Vector3 TransformDirection(Vector3 local) => Vector3.Transform(local, Rotation);
+
+    public void Translate(Vector3 worldDelta) => Position += worldDelta;
+
+    public void LookAt(Vector3 worldTarget) => Rotation = MathUtil.LookRotation(worldTarget - Position, Vector3.UnitY);
+
+    /// <summary>Re-parents, keeping the world position and rotation unless told otherwise.</summary>
+    public void SetParent(Transform? parent, bool keepWorld = true)
+    {
+        if (parent == Parent) return;
+        for (var p = parent; p != null; p = p.Parent)
+            if (p == this) throw new InvalidOperationException($"'{SceneObject.Name}' cannot become a child of its own descendant '{parent!.SceneObject.Name}'.");
+
+        var worldPos = Position;
+        var worldRot = Rotation;
+        var worldScale = LossyScale;
+        var owner = SceneObject;
+        var world = owner.World;
+        var wasActive = owner.ActiveInHierarchy;
+
+        Parent?.SceneObject._children.Remove(owner);
+        Parent = parent;
+        parent?.SceneObject._children.Add(owner);
+        world?.Lifecycle.ParentChanged(owner, parent?.SceneObject);
+
+        if (keepWorld)
+        {
+            Position = worldPos;
+            Rotation = worldRot;
+            var parentScale = parent?.LossyScale ?? Vector3.One;
+            LocalScale = new Vector3(
+                parentScale.X == 0 ? 0 : worldScale.X / parentScale.X,
+                parentScale.Y == 0 ? 0 : worldScale.Y / parentScale.Y,
+                parentScale.Z == 0 ? 0 : worldScale.Z / parentScale.Z);
+        }
+        Version++;
+        world?.Lifecycle.HierarchyActivityChanged(owner, wasActive);
+    }
+}

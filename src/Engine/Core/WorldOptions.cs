@@ -1,0 +1,16 @@
+using Cinderpath.Engine.Diagnostics;
+using Cinderpath.Engine.Storage;
+
+namespace Cinderpath.Engine.Core;
+
+public sealed class WorldOptions
+{
+    /// <summary>The log to use; a new one without sinks if not given.</summary>
+    public Log? Log { get; init; }
+
+    /// <summary>The content folder; found next to the program or above the working folder if not given.</summary>
+    public string? ContentRoot { get; init; }
+
+    /// <summary>The persistent data folder; without one, settings live in memory only.</summary>
+    public DataFolder? DataFolder { get; init; }
+}

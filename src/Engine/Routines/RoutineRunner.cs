@@ -1,0 +1,127 @@
+using System.Collections;
+using Cinderpath.Engine.Core;
+using Cinderpath.Engine.Time;
+
+namespace Cinderpath.Engine.Routines;
+
+/// <summary>
+/// Advances the timed sequences once per frame, after the updates. A sequence started during a
+/// frame runs at once up to its first wait and is not resumed again in that frame.
+/// </summary>
+internal sealed class RoutineRunner
+{
+    private readonly World _world;
+    private readonly List<Routine> _running = new();
+    private int _holes;
+
+    public RoutineRunner(World world) => _world = world;
+
+    public int Count => _running.Count - _holes;
+
+    public Routine Start(Component owner, IEnumerator body)
+    {
+        var r = new Routine(owner, body);
+        (owner._routines ??= new()).Add(r);
+        _running.Add(r);
+        Step(r);
+        return r;
+    }
+
+    public void Stop(Routine r)
+    {
+        if (!r.IsRunning) return;
+        r.IsRunning = false;
+        r.Owner._routines?.Remove(r);
+        _holes++;
+    }
+
+    public void StopAll(Component owner)
+    {
+        var list = owner._routines;
+        if (list == null || list.Count == 0) return;
+        foreach (var r in list)
+        {
+            if (!r.IsRunning) continue;
+            r.IsRunning = false;
+            _holes++;
+        }
+        list.Clear();
+    }
+
+    /// <summary>Resumes every sequence whose wait is over.</summary>
+    public void ResumeAll(Clock clock)
+    {
+        var count = _running.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var r = _running[i];
+            if (r.IsRunning && Ready(r, clock)) Step(r);
+        }
+        if (_holes > 0)
+        {
+            _running.RemoveAll(r => !r.IsRunning);
+            _holes = 0;
+        }
+    }
+
+    private static bool Ready(Routine r, Clock clock)
+    {
+        if (clock.FrameCount < r._earliestFrame) return false;
+        if (r._waitingFor != null) return !r._waitingFor.IsRunning;
+        if (r._until != null) return r._until();
+        var now = r._unscaledWait ? clock.UnscaledTime : clock.Time;
+        // Tolerance so that N frames of 1/60 s add up to N/60 s.
+        return now + 1e-6 >= r._resumeAt;
+    }
+
+    private void Step(Routine r)
+    {
+        var clock = _world.Clock;
+        r._waitingFor = null;
+        r._until = null;
+        r._resumeAt = double.NegativeInfinity;
+        r._unscaledWait = false;
+        // Whatever it waits for, a sequence resumes in a later frame than the one it yielded in.
+        r._earliestFrame = clock.FrameCount + 1;
+        while (r.IsRunning)
+        {
+            var top = r._stack.Peek();
+            bool moved;
+            try
+            {
+                moved = top.MoveNext();
+            }
+            catch (Exception e)
+            {
+                _world.Log.Exception(e, $"timed sequence of {r.Owner}");
+                Stop(r);
+                return;
+            }
+            if (!moved)
+            {
+                r._stack.Pop();
+                if (r._stack.Count == 0) { Stop(r); return; }
+                continue;
+            }
+            switch (top.Current)
+            {
+                case SecondsWait s:
+                    r._unscaledWait = s.Unscaled;
+                    r._resumeAt = (s.Unscaled ? clock.UnscaledTime : clock.Time) + s.Duration;
+                    return;
+                case UntilWait u:
+                    r._until = u.Condition;
+                    return;
+                case Routine other:
+                    r._waitingFor = other;
+                    return;
+                case IEnumerator nested:
+                    r._stack.Push(nested);
+                    continue;
+                default:
+                    // null, Wait.Frame or anything else: one frame.
+                    return;
+            }
+        }
+    }
+}
