@@ -23,6 +23,10 @@ internal sealed class CallbackList
 
     public Component? this[int index] => _items[index];
 
+    /// <summary>The backing array; entries past <see cref="Count"/> and holes are null.</summary>
+    /// <remarks>A pass must read this once: adding may replace the array, while entries it held stay valid.</remarks>
+    public Component?[] Items => _items;
+
     public void Add(Component c)
     {
         if (_getSlot(c) >= 0) return;

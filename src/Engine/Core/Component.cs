@@ -25,6 +25,7 @@ public abstract partial class Component
     internal SceneObject? _object;
     internal bool _awoken;
     internal bool _started;
+    internal bool _startQueued;
     internal bool _enabledCallbackDone;
     internal bool _destroyed;
     internal bool _destroyQueued;

@@ -91,8 +91,13 @@ internal sealed class Lifecycle
         if (should && !c._enabledCallbackDone)
         {
             c._enabledCallbackDone = true;
-            Register(c);
-            if (!c._started && !_pendingStart.Contains(c)) _pendingStart.Add(c);
+            // A component joins the per-frame lists once it has started, so passes need no check.
+            if (c._started) Register(c);
+            else if (!c._startQueued)
+            {
+                c._startQueued = true;
+                _pendingStart.Add(c);
+            }
             Invoke(c, Callback.OnEnable);
         }
         else if (!should && c._enabledCallbackDone)
@@ -128,22 +133,60 @@ internal sealed class Lifecycle
             _pendingStart.Clear();
             foreach (var c in _startBatch)
             {
+                c._startQueued = false;
                 if (c._started || c._destroyed) continue;
-                if (!c._enabledCallbackDone) { continue; }
+                if (!c._enabledCallbackDone) continue;
                 c._started = true;
                 Invoke(c, Callback.Start);
+                if (c._enabledCallbackDone && !c._destroyed) Register(c);
             }
         }
     }
 
+    /// <summary>
+    /// Calls one per-frame method on every started component of the list as it was when the pass
+    /// began. The try block spans the loop, not each call, so a pass costs little more than the
+    /// calls themselves; after an exception the pass goes on with the next component.
+    /// </summary>
     public void RunPass(CallbackList list, Callback kind)
     {
+        var items = list.Items;
         var count = list.Count;
-        for (var i = 0; i < count; i++)
+        var i = 0;
+        while (i < count)
         {
-            var c = list[i];
-            if (c == null || !c._started) continue;
-            Invoke(c, kind);
+            try
+            {
+                switch (kind)
+                {
+                    case Callback.Update:
+                        for (; i < count; i++)
+                        {
+                            var c = items[i];
+                            if (c != null) c.Update();
+                        }
+                        break;
+                    case Callback.FixedUpdate:
+                        for (; i < count; i++)
+                        {
+                            var c = items[i];
+                            if (c != null) c.FixedUpdate();
+                        }
+                        break;
+                    default:
+                        for (; i < count; i++)
+                        {
+                            var c = items[i];
+                            if (c != null) c.LateUpdate();
+                        }
+                        break;
+                }
+            }
+            catch (Exception e)
+            {
+                _world.Log.Exception(e, $"{kind} of {items[i]}");
+                i++;
+            }
         }
     }
 

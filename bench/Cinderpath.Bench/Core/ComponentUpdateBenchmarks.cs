@@ -1,0 +1,46 @@
+using BenchmarkDotNet.Attributes;
+using Cinderpath.Engine.Core;
+
+namespace Cinderpath.Bench.Core;
+
+/// <summary>
+/// The engine's per-frame cost for components with an empty update, against a plain loop of
+/// virtual calls over the same components. Both report per frame of 10,000 calls.
+/// </summary>
+[MemoryDiagnoser]
+public class ComponentUpdateBenchmarks
+{
+    public const int Count = 10_000;
+
+    private World _world = null!;
+    private EmptyUpdate[] _components = null!;
+
+    public sealed class EmptyUpdate : Component
+    {
+        protected internal override void Update() { }
+    }
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        _world = new World();
+        var scene = _world.Scenes.CreateScene("Bench");
+        _components = new EmptyUpdate[Count];
+        for (var i = 0; i < Count; i++) _components[i] = scene.CreateObject("C" + i).AddComponent<EmptyUpdate>();
+        // Let every component start and the lists settle.
+        for (var i = 0; i < 3; i++) _world.Tick(1.0 / 60.0);
+    }
+
+    [Benchmark(Baseline = true, Description = "plain virtual calls")]
+    public void PlainLoop()
+    {
+        var items = _components;
+        for (var i = 0; i < items.Length; i++) CallUpdate(items[i]);
+    }
+
+    [Benchmark(Description = "engine frame")]
+    public void EngineFrame() => _world.Tick(1.0 / 60.0);
+
+    // Through the base type, as the engine calls it.
+    private static void CallUpdate(Component c) => c.Update();
+}

@@ -1,0 +1,98 @@
+using Cinderpath.Engine.Core;
+using Cinderpath.Engine.Diagnostics;
+using Cinderpath.Engine.Hosting;
+using Cinderpath.Engine.Input;
+using Cinderpath.Engine.Storage;
+
+namespace Cinderpath;
+
+/// <summary>Builds the world the command line asks for and runs it headless or in the window.</summary>
+public static class GameLauncher
+{
+    /// <summary>The scene the game opens on when no --scene is given.</summary>
+    public const string FirstScene = BuiltInScenes.Sandbox;
+
+    public const string LogFileName = "cinderpath.log";
+
+    /// <summary>Runs the game; returns the process exit code.</summary>
+    public static int Run(CommandLineOptions options, TextWriter? errors = null)
+    {
+        errors ??= Console.Error;
+        ReplayScript? replay = null;
+        if (options.Replay != null)
+        {
+            try
+            {
+                replay = ReplayScript.Load(options.Replay);
+            }
+            catch (ReplayFormatException e)
+            {
+                errors.WriteLine($"cinderpath: error: {e.Message}");
+                return 2;
+            }
+            catch (IOException e)
+            {
+                errors.WriteLine($"cinderpath: error: cannot read replay '{options.Replay}': {e.Message}");
+                return 2;
+            }
+        }
+
+        var log = new Log();
+        log.AddSink(new ConsoleLogSink());
+        DataFolder dataFolder;
+        try
+        {
+            dataFolder = new DataFolder(options.DataDir ?? DataFolder.DefaultPath());
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            errors.WriteLine($"cinderpath: error: cannot use data folder '{options.DataDir}': {e.Message}");
+            return 2;
+        }
+        using var fileLog = new FileLogSink(dataFolder.FilePath(LogFileName));
+        log.AddSink(fileLog);
+
+        var world = new World(new WorldOptions { Log = log, DataFolder = dataFolder });
+        world.Input.ScreenWidth = options.Width;
+        world.Input.ScreenHeight = options.Height;
+        BuiltInScenes.Register(world);
+
+        var sceneName = options.Scene ?? FirstScene;
+        if (!world.Scenes.Catalog.Contains(sceneName))
+        {
+            errors.WriteLine($"cinderpath: error: no scene named '{sceneName}'");
+            return 2;
+        }
+
+        RecordingTouchSource? recorder = null;
+        ITouchSource? touches = replay;
+        if (options.Record != null && touches != null)
+        {
+            recorder = new RecordingTouchSource(touches, new StreamWriter(options.Record));
+            touches = recorder;
+        }
+        if (touches != null) world.Input.AddSource(touches);
+
+        world.Scenes.ReplaceAllNow(sceneName);
+        int frames;
+        try
+        {
+            if (options.Headless)
+            {
+                frames = new HeadlessHost(world).Run(options.Frames ?? 0);
+            }
+            else
+            {
+                var code = WindowMode.Run(world, options, recorder == null && options.Record != null ? options.Record : null, out frames);
+                if (code != 0) return code;
+            }
+        }
+        finally
+        {
+            world.Quit();
+            recorder?.Dispose();
+        }
+        if (options.StateOut != null) StateReport.Write(world, frames, options.StateOut);
+        return 0;
+    }
+}

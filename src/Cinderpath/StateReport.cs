@@ -1,0 +1,40 @@
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using Cinderpath.Engine.Core;
+
+namespace Cinderpath;
+
+/// <summary>The end-of-run JSON that automation reads (<c>--state-out</c>).</summary>
+public static class StateReport
+{
+    public static JsonObject Build(World world, int frames)
+    {
+        var scenes = new JsonArray();
+        foreach (var s in world.Scenes.Loaded) scenes.Add(s.Name);
+        return new JsonObject
+        {
+            ["frames"] = frames,
+            ["scenes"] = scenes,
+            ["girl"] = null,
+            ["isPlaying"] = false,
+            ["gameHasEnded"] = false,
+            ["ending"] = "none",
+            ["storyStage"] = null,
+            ["companion"] = null,
+            ["cues"] = new JsonObject(),
+            ["log"] = new JsonObject
+            {
+                ["info"] = world.Log.InfoCount,
+                ["warning"] = world.Log.WarningCount,
+                ["error"] = world.Log.ErrorCount,
+            },
+        };
+    }
+
+    public static void Write(World world, int frames, string path)
+    {
+        var dir = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (dir != null) Directory.CreateDirectory(dir);
+        File.WriteAllText(path, Build(world, frames).ToJsonString(new JsonSerializerOptions { WriteIndented = true }) + "\n");
+    }
+}

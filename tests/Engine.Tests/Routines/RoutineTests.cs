@@ -1,0 +1,161 @@
+using System.Collections;
+using Cinderpath.Engine.Core;
+using Cinderpath.Engine.Routines;
+using Cinderpath.Engine.Tests.Support;
+
+namespace Cinderpath.Engine.Tests.Routines;
+
+public class RoutineTests
+{
+    private sealed class Waiter : Component
+    {
+        public int? ScaledDoneFrame;
+        public int? UnscaledDoneFrame;
+        public int Ticks;
+
+        public IEnumerator WaitScaled(float s)
+        {
+            yield return Wait.Seconds(s);
+            ScaledDoneFrame = World!.FrameIndex;
+        }
+
+        public IEnumerator WaitUnscaled(float s)
+        {
+            yield return Wait.UnscaledSeconds(s);
+            UnscaledDoneFrame = World!.FrameIndex;
+        }
+
+        public IEnumerator Tick()
+        {
+            while (true)
+            {
+                Ticks++;
+                yield return null;
+            }
+        }
+    }
+
+    [Fact]
+    public void Scaled_wait_resumes_after_its_seconds_of_game_time()
+    {
+        var t = new TestWorld();
+        var w = t.Add<Waiter>("W");
+        t.Step();
+        w.StartRoutine(w.WaitScaled(1f));
+        t.Step(59);
+        Assert.Null(w.ScaledDoneFrame);
+        t.Step();
+        Assert.Equal(60, w.ScaledDoneFrame);
+    }
+
+    [Fact]
+    public void Time_scale_zero_holds_scaled_waits_and_lets_unscaled_waits_go_on()
+    {
+        var t = new TestWorld();
+        var w = t.Add<Waiter>("W");
+        t.Step();
+        w.StartRoutine(w.WaitScaled(0.5f));
+        w.StartRoutine(w.WaitUnscaled(0.5f));
+        t.World.Clock.TimeScale = 0;
+        t.Step(120);
+        Assert.Null(w.ScaledDoneFrame);
+        Assert.NotNull(w.UnscaledDoneFrame);
+        t.World.Clock.TimeScale = 1;
+        t.Step(30);
+        Assert.NotNull(w.ScaledDoneFrame);
+    }
+
+    [Fact]
+    public void Yield_null_resumes_once_per_frame_starting_next_frame()
+    {
+        var t = new TestWorld();
+        var w = t.Add<Waiter>("W");
+        w.StartRoutine(w.Tick());
+        Assert.Equal(1, w.Ticks);
+        t.Step(5);
+        Assert.Equal(6, w.Ticks);
+    }
+
+    [Fact]
+    public void Deactivating_the_owner_ends_its_sequences_but_disabling_the_component_does_not()
+    {
+        var t = new TestWorld();
+        var w = t.Add<Waiter>("W");
+        w.StartRoutine(w.Tick());
+        w.Enabled = false;
+        t.Step(3);
+        Assert.Equal(4, w.Ticks);
+
+        w.SceneObject.SetActive(false);
+        w.SceneObject.SetActive(true);
+        t.Step(3);
+        Assert.Equal(4, w.Ticks);
+    }
+
+    [Fact]
+    public void Destroying_the_owner_ends_its_sequences()
+    {
+        var t = new TestWorld();
+        var w = t.Add<Waiter>("W");
+        var r = w.StartRoutine(w.Tick());
+        t.World.Destroy(w.SceneObject);
+        t.Step(3);
+        Assert.False(r.IsRunning);
+        Assert.Equal(2, w.Ticks);
+    }
+
+    private sealed class Chain : Component
+    {
+        public List<string> Steps = new();
+        public bool Gate;
+
+        public IEnumerator Outer()
+        {
+            Steps.Add("outer");
+            yield return Inner();
+            Steps.Add("after inner");
+            yield return Wait.Until(() => Gate);
+            Steps.Add("after gate");
+        }
+
+        private IEnumerator Inner()
+        {
+            Steps.Add("inner");
+            yield return null;
+            Steps.Add("inner done");
+        }
+
+        public IEnumerator Boom()
+        {
+            yield return null;
+            throw new InvalidOperationException("fuse snapped");
+        }
+    }
+
+    [Fact]
+    public void Nested_sequences_and_conditions_resume_in_order()
+    {
+        var t = new TestWorld();
+        var c = t.Add<Chain>("C");
+        c.StartRoutine(c.Outer());
+        Assert.Equal(["outer", "inner"], c.Steps);
+        t.Step(3);
+        Assert.Equal(["outer", "inner", "inner done", "after inner"], c.Steps);
+        c.Gate = true;
+        t.Step();
+        Assert.Equal("after gate", c.Steps[^1]);
+    }
+
+    [Fact]
+    public void A_throwing_sequence_is_logged_and_ends_alone()
+    {
+        var t = new TestWorld();
+        var c = t.Add<Chain>("C");
+        var boom = c.StartRoutine(c.Boom());
+        var outer = c.StartRoutine(c.Outer());
+        t.Step(2);
+        Assert.False(boom.IsRunning);
+        Assert.True(outer.IsRunning);
+        Assert.True(t.Captured.Contains(Diagnostics.LogLevel.Error, "fuse snapped"));
+    }
+}

@@ -1,0 +1,111 @@
+using System.Text.Json.Nodes;
+
+namespace Cinderpath.Game.Tests.CommandLine;
+
+public class CommandLineTests
+{
+    [Fact]
+    public void Flags_are_read_with_their_values()
+    {
+        var o = CommandLineOptions.Parse(["--headless", "--frames", "200", "--scene", "Arena", "--state-out", "s.json",
+            "--replay", "r.txt", "--width", "800", "--height", "600", "--mute", "--data-dir", "d", "--record", "rec.txt"]);
+        Assert.True(o.Headless);
+        Assert.Equal(200, o.Frames);
+        Assert.Equal("Arena", o.Scene);
+        Assert.Equal("s.json", o.StateOut);
+        Assert.Equal("r.txt", o.Replay);
+        Assert.Equal((800, 600), (o.Width, o.Height));
+        Assert.True(o.Mute);
+        Assert.Equal("d", o.DataDir);
+        Assert.Equal("rec.txt", o.Record);
+        Assert.Equal((1280, 720), (CommandLineOptions.Parse([]).Width, CommandLineOptions.Parse([]).Height));
+    }
+
+    [Theory]
+    [InlineData("--bogus")]
+    [InlineData("--frames")]
+    [InlineData("--frames", "-3")]
+    [InlineData("--frames", "many")]
+    [InlineData("--width", "10")]
+    [InlineData("--scene", "--headless")]
+    [InlineData("--headless")]
+    [InlineData("--headless", "--frames", "5", "--screenshot", "a.png")]
+    public void Bad_flags_give_one_line_and_exit_code_two(params string[] args)
+    {
+        var (code, _, err) = Run(args);
+        Assert.Equal(2, code);
+        var line = Assert.Single(err.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith("cinderpath: error: ", line);
+    }
+
+    [Fact]
+    public void Help_lists_every_flag()
+    {
+        var (code, output, _) = Run(["--help"]);
+        Assert.Equal(0, code);
+        foreach (var flag in new[] { "--scene", "--width", "--height", "--fullscreen", "--mute", "--data-dir", "--headless", "--frames", "--replay", "--record", "--screenshot", "--state-out" })
+            Assert.Contains(flag, output);
+    }
+
+    [Fact]
+    public void A_headless_run_writes_its_state()
+    {
+        var dir = Directory.CreateTempSubdirectory("cinderpath-cli");
+        var state = Path.Combine(dir.FullName, "state.json");
+        var (code, _, err) = Run(["--headless", "--frames", "12", "--data-dir", dir.FullName, "--state-out", state]);
+        Assert.True(code == 0, err);
+        var json = JsonNode.Parse(File.ReadAllText(state))!.AsObject();
+        Assert.Equal(12, json["frames"]!.GetValue<int>());
+        Assert.NotEmpty(json["scenes"]!.AsArray());
+        Assert.Equal("none", json["ending"]!.GetValue<string>());
+        Assert.True(json.ContainsKey("girl"));
+        Assert.Equal(0, json["log"]!["error"]!.GetValue<int>());
+        Assert.True(File.Exists(Path.Combine(dir.FullName, GameLauncher.LogFileName)));
+    }
+
+    [Fact]
+    public void A_malformed_replay_names_its_line()
+    {
+        var dir = Directory.CreateTempSubdirectory("cinderpath-cli");
+        var replay = Path.Combine(dir.FullName, "bad.replay");
+        File.WriteAllText(replay, "1 began 10 10\n2 wiggle 10 10\n");
+        var (code, _, err) = Run(["--headless", "--frames", "5", "--data-dir", dir.FullName, "--replay", replay]);
+        Assert.Equal(2, code);
+        Assert.Contains("bad.replay:2:", err);
+    }
+
+    [Fact]
+    public void An_unknown_scene_is_an_error()
+    {
+        var dir = Directory.CreateTempSubdirectory("cinderpath-cli");
+        var (code, _, err) = Run(["--headless", "--frames", "5", "--data-dir", dir.FullName, "--scene", "Atlantis"]);
+        Assert.Equal(2, code);
+        Assert.Contains("Atlantis", err);
+    }
+
+    private static (int code, string output, string errors) Run(string[] args)
+    {
+        // The program writes help to the console; capture both streams for this call only.
+        lock (ConsoleLock)
+        {
+            var oldOut = Console.Out;
+            var oldErr = Console.Error;
+            var output = new StringWriter();
+            var errors = new StringWriter();
+            Console.SetOut(output);
+            Console.SetError(errors);
+            try
+            {
+                var code = Program.Main(args);
+                return (code, output.ToString(), errors.ToString());
+            }
+            finally
+            {
+                Console.SetOut(oldOut);
+                Console.SetError(oldErr);
+            }
+        }
+    }
+
+    private static readonly object ConsoleLock = new();
+}
