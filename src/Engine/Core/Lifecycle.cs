@@ -31,6 +31,21 @@ internal sealed class Lifecycle
         Activate(root);
     }
 
+    /// <summary>
+    /// Puts several detached trees into a scene at once (a scene file): all of them are in the
+    /// scene before the first Awake, so each can find the others.
+    /// </summary>
+    public void Attach(IReadOnlyList<SceneObject> roots, Scene scene)
+    {
+        foreach (var root in roots)
+            foreach (var o in root.SelfAndDescendants())
+            {
+                o._scene = scene;
+                scene.Add(o);
+            }
+        foreach (var root in roots) Activate(root);
+    }
+
     /// <summary>Calls Awake and OnEnable, object by object, for a tree that just came alive.</summary>
     public void Activate(SceneObject root)
     {

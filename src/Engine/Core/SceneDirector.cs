@@ -1,3 +1,5 @@
+using Cinderpath.Engine.Content;
+
 namespace Cinderpath.Engine.Core;
 
 /// <summary>
@@ -164,8 +166,16 @@ public sealed class SceneDirector
         {
             build(scene);
         }
+        catch (ContentException e)
+        {
+            // A bad file is the designer's to fix: its message says where, a stack would not help.
+            // The scene stays loaded but empty, and the operation must not look like a success.
+            error = $"Scene '{name}' could not be loaded: {e.Message}";
+            _world.Log.Error(error);
+        }
         catch (Exception e)
         {
+            error = $"Scene '{name}' could not be loaded: {e.Message}";
             _world.Log.Exception(e, $"loading scene '{name}'");
         }
         return scene;
