@@ -16,7 +16,7 @@ public sealed class SceneOperation
     /// <summary>0 until the operation is carried out, then 1.</summary>
     public float Progress => IsDone ? 1f : 0f;
 
-    /// <summary>Set when the scene could not be found; the operation is done and nothing was loaded.</summary>
+    /// <summary>Set when the scene could not be found or built; the operation is done and nothing was loaded.</summary>
     public string? Error { get; internal set; }
 
     /// <summary>The scene that was loaded (loads only).</summary>
