@@ -25,7 +25,7 @@ public sealed class TestValue : DataAsset
     public float Value;
     public TestValue? Next;
 
-    [Core.NotSceneData] public int LoadedCalls;
+    [Cinderpath.Engine.Core.NotSceneData] public int LoadedCalls;
 
     protected internal override void OnLoaded() => LoadedCalls++;
 }

@@ -5,7 +5,7 @@ namespace Cinderpath.Engine.Tests.Core;
 
 public class FindingTests
 {
-    private sealed class Marker : Component
+    private sealed class FindMarker : Component
     {
         public int Id;
     }
@@ -16,18 +16,18 @@ public class FindingTests
         var t = new TestWorld("First");
         var second = t.World.Scenes.CreateScene("Second");
         var late = second.CreateObject("Crate");
-        late.AddComponent<Marker>().Id = 3;
+        late.AddComponent<FindMarker>().Id = 3;
         late.Tag = "Box";
         var early = t.Create("Crate");
-        early.AddComponent<Marker>().Id = 1;
+        early.AddComponent<FindMarker>().Id = 1;
         early.Tag = "Box";
         var hidden = t.Create("Hidden");
-        hidden.AddComponent<Marker>().Id = 2;
+        hidden.AddComponent<FindMarker>().Id = 2;
         hidden.Tag = "Box";
         hidden.SetActive(false);
 
-        Assert.Equal(1, t.World.FindFirst<Marker>()!.Id);
-        Assert.Equal([1, 3], t.World.FindAll<Marker>().Select(m => m.Id));
+        Assert.Equal(1, t.World.FindFirst<FindMarker>()!.Id);
+        Assert.Equal([1, 3], t.World.FindAll<FindMarker>().Select(m => m.Id));
         Assert.Same(early, t.World.FindWithTag("Box"));
         Assert.Equal([early, late], t.World.FindAllWithTag("Box"));
         Assert.Same(early, t.World.Find("Crate"));
@@ -40,13 +40,13 @@ public class FindingTests
         var t = new TestWorld();
         var canvas = t.Create("Canvas");
         var fade = t.Create("BlackFade", canvas);
-        var marker = fade.AddComponent<Marker>();
+        var marker = fade.AddComponent<FindMarker>();
         Assert.Same(fade, t.World.Find("Canvas/BlackFade"));
         Assert.Same(fade, t.World.Find("/Canvas/BlackFade"));
         Assert.Null(t.World.Find("/BlackFade/Canvas"));
-        Assert.Same(marker, canvas.GetComponentInChildren<Marker>());
-        Assert.Same(marker, fade.GetComponentInParent<Marker>());
-        Assert.Null(canvas.GetComponent<Marker>());
+        Assert.Same(marker, canvas.GetComponentInChildren<FindMarker>());
+        Assert.Same(marker, fade.GetComponentInParent<FindMarker>());
+        Assert.Null(canvas.GetComponent<FindMarker>());
         Assert.Same(fade, canvas.GetChild(0));
     }
 

@@ -5,11 +5,11 @@ namespace Cinderpath.Engine.Tests.Core;
 
 public class LifecycleTests
 {
-    private static Probe AddProbe(SceneObject o, Journal j, string label)
+    private static LifecycleProbe AddProbe(SceneObject o, Journal j, string label)
     {
         // Probes are named after their object: they wake before a label could be set.
         o.Name = label;
-        return o.AddComponent<Probe>();
+        return o.AddComponent<LifecycleProbe>();
     }
 
     [Fact]
@@ -113,7 +113,7 @@ public class LifecycleTests
         var t = new TestWorld();
         var j = Journal.Begin();
         var template = new SceneObject("Crate");
-        var tp = template.AddComponent<Probe>();
+        var tp = template.AddComponent<LifecycleProbe>();
         tp.Journal = j;
         tp.Label = "crate";
         var lid = new SceneObject("Lid");

@@ -12,7 +12,7 @@ public class SceneDirectorTests
         {
             t.World.Scenes.Catalog.Register(name, scene =>
             {
-                scene.CreateObject(name).AddComponent<Probe>();
+                scene.CreateObject(name).AddComponent<LifecycleProbe>();
             });
         }
         return t;

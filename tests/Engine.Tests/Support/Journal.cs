@@ -2,7 +2,7 @@ using Cinderpath.Engine.Core;
 
 namespace Cinderpath.Engine.Tests.Support;
 
-/// <summary>Records lifecycle calls of <see cref="Probe"/> components, in order.</summary>
+/// <summary>Records lifecycle calls of <see cref="LifecycleProbe"/> components, in order.</summary>
 public sealed class Journal
 {
     /// <summary>The journal probes write to when none is set on them (they wake before a test can set one).</summary>
@@ -17,7 +17,7 @@ public sealed class Journal
 }
 
 /// <summary>A component that writes each lifecycle call it receives to a journal.</summary>
-public class Probe : Component
+public class LifecycleProbe : Component
 {
     public Journal? Journal;
     public string Label = "";
