@@ -43,10 +43,11 @@ internal static class ContentTypes
 
     private static Index IndexFor(Type baseType)
     {
-        var assemblies = EngineAssemblies();
-        if (s_indexes.TryGetValue(baseType, out var index) && index.AssemblyCount == assemblies.Count) return index;
-        index = new Index(assemblies.Count);
-        foreach (var assembly in assemblies)
+        // Assemblies are only ever added, so an unchanged count means an unchanged set.
+        var loadedCount = AppDomain.CurrentDomain.GetAssemblies().Length;
+        if (s_indexes.TryGetValue(baseType, out var index) && index.AssemblyCount == loadedCount) return index;
+        index = new Index(loadedCount);
+        foreach (var assembly in EngineAssemblies())
             foreach (var type in TypesOf(assembly))
             {
                 if (type.IsAbstract || type.IsGenericTypeDefinition || !baseType.IsAssignableFrom(type)) continue;
