@@ -17,7 +17,7 @@ internal static class PlainObjectConverter
         if (type.IsAbstract || type.IsInterface || type.IsPointer || type.IsByRef || type.IsGenericTypeDefinition) return null;
         if (type == typeof(object) || typeof(Delegate).IsAssignableFrom(type) || typeof(DataAsset).IsAssignableFrom(type)) return null;
         if (type.IsPrimitive || type == typeof(string) || type == typeof(SceneObject) || type == typeof(Transform) || typeof(Component).IsAssignableFrom(type)) return null;
-        if (type.Namespace is { } ns && (ns == "System" || ns.StartsWith("System.", StringComparison.Ordinal))) return null;
+        if (BuiltInConverters.IsSystemType(type)) return null;
         return (v, c) => Read(type, v, c);
     }
 
