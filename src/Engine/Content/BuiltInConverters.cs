@@ -48,8 +48,12 @@ internal static class BuiltInConverters
             return (v, c) => ReadDictionary(type, v, c);
         if (typeof(Component).IsAssignableFrom(type)) return (v, c) => ReadComponent(type, v, c);
         if (typeof(DataAsset).IsAssignableFrom(type)) return (v, c) => c.LoadAsset(c.ReadString(v, "an asset path"), type);
+        // A field typed by an interface of the game's own (a partner "IGameLoop") names a component.
+        if (type.IsInterface && !IsSystemType(type)) return (v, c) => ReadComponent(type, v, c);
         return PlainObjectConverter.For(type);
     }
+
+    public static bool IsSystemType(Type type) => type.Namespace is { } ns && (ns == "System" || ns.StartsWith("System.", StringComparison.Ordinal));
 
     /// <summary>Content file paths end in ".json"; anything else is an object path.</summary>
     public static bool IsFilePath(string text) => text.EndsWith(".json", StringComparison.OrdinalIgnoreCase);

@@ -43,10 +43,11 @@ internal static class ContentTypes
 
     private static Index IndexFor(Type baseType)
     {
-        var assemblies = EngineAssemblies();
-        if (s_indexes.TryGetValue(baseType, out var index) && index.AssemblyCount == assemblies.Count) return index;
-        index = new Index(assemblies.Count);
-        foreach (var assembly in assemblies)
+        // Assemblies are only ever added, so an unchanged count means an unchanged set.
+        var loadedCount = AppDomain.CurrentDomain.GetAssemblies().Length;
+        if (s_indexes.TryGetValue(baseType, out var index) && index.AssemblyCount == loadedCount) return index;
+        index = new Index(loadedCount);
+        foreach (var assembly in EngineAssemblies())
             foreach (var type in TypesOf(assembly))
             {
                 if (type.IsAbstract || type.IsGenericTypeDefinition || !baseType.IsAssignableFrom(type)) continue;
@@ -126,19 +127,20 @@ internal static class ContentTypes
         return best != null && bestDistance <= Math.Max(1, name.Length / 3) ? best : null;
     }
 
+    /// <summary>Edits between two names, a swap of neighbours counting as one (the commonest typo).</summary>
     private static int Distance(string a, string b)
     {
-        var prev = new int[b.Length + 1];
-        var cur = new int[b.Length + 1];
-        for (var j = 0; j <= b.Length; j++) prev[j] = j;
+        var d = new int[a.Length + 1, b.Length + 1];
+        for (var i = 0; i <= a.Length; i++) d[i, 0] = i;
+        for (var j = 0; j <= b.Length; j++) d[0, j] = j;
         for (var i = 1; i <= a.Length; i++)
-        {
-            cur[0] = i;
             for (var j = 1; j <= b.Length; j++)
-                cur[j] = Math.Min(Math.Min(cur[j - 1] + 1, prev[j] + 1), prev[j - 1] + (a[i - 1] == b[j - 1] ? 0 : 1));
-            (prev, cur) = (cur, prev);
-        }
-        return prev[b.Length];
+            {
+                var cost = a[i - 1] == b[j - 1] ? 0 : 1;
+                d[i, j] = Math.Min(Math.Min(d[i - 1, j] + 1, d[i, j - 1] + 1), d[i - 1, j - 1] + cost);
+                if (i > 1 && j > 1 && a[i - 1] == b[j - 2] && a[i - 2] == b[j - 1]) d[i, j] = Math.Min(d[i, j], d[i - 2, j - 2] + 1);
+            }
+        return d[a.Length, b.Length];
     }
 
     private sealed class Index(int assemblyCount)

@@ -26,6 +26,9 @@ internal sealed class ObjectTreeBuilder(ContentBuild build)
     {
         if (node.ValueKind != JsonValueKind.Object)
             throw new ContentException(build.Display, where, null, null, $"expected an object, not {ContentJson.KindName(node.ValueKind)}");
+        // Name the object in messages as soon as its name can be read.
+        if (node.TryGetProperty("name", out var written) && written.ValueKind == JsonValueKind.String && written.GetString() is { Length: > 0 } n && !n.Contains('/'))
+            where = parent == null ? n : $"{parent.Path}/{n}";
         var keys = Keys(node, s_objectKeys, where, null);
         var early = Context(null, where, null);
 

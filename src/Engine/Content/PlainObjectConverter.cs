@@ -17,7 +17,7 @@ internal static class PlainObjectConverter
         if (type.IsAbstract || type.IsInterface || type.IsPointer || type.IsByRef || type.IsGenericTypeDefinition) return null;
         if (type == typeof(object) || typeof(Delegate).IsAssignableFrom(type) || typeof(DataAsset).IsAssignableFrom(type)) return null;
         if (type.IsPrimitive || type == typeof(string) || type == typeof(SceneObject) || type == typeof(Transform) || typeof(Component).IsAssignableFrom(type)) return null;
-        if (type.Namespace is { } ns && (ns == "System" || ns.StartsWith("System.", StringComparison.Ordinal))) return null;
+        if (BuiltInConverters.IsSystemType(type)) return null;
         return (v, c) => Read(type, v, c);
     }
 
@@ -32,6 +32,14 @@ internal static class PlainObjectConverter
         foreach (var p in type.GetProperties(BindingFlags.Public | BindingFlags.Instance))
             if (p.SetMethod is { IsPublic: true } && p.GetIndexParameters().Length == 0 && !IsInitOnly(p)) members[p.Name] = p;
 
+        var parameterNames = type.GetConstructors().SelectMany(k => k.GetParameters()).Select(p => p.Name!).ToList();
+        foreach (var p in properties)
+            if (!members.ContainsKey(p.Name) && !parameterNames.Contains(p.Name, StringComparer.OrdinalIgnoreCase))
+            {
+                var hint = ContentTypes.Suggest(p.Name, members.Keys.Concat(parameterNames));
+                throw c.At(p.Name).Error($"{type.Name} has no member '{p.Name}'" + (hint != null ? $" (did you mean '{hint}'?)" : ""));
+            }
+
         object instance;
         var rest = properties;
         var parameterless = type.GetConstructor(Type.EmptyTypes);
@@ -45,11 +53,8 @@ internal static class PlainObjectConverter
         }
         foreach (var p in rest)
         {
-            if (!members.TryGetValue(p.Name, out var member))
-            {
-                var hint = ContentTypes.Suggest(p.Name, members.Keys);
-                throw c.At(p.Name).Error($"{type.Name} has no member '{p.Name}'" + (hint != null ? $" (did you mean '{hint}'?)" : ""));
-            }
+            // Keys that matched only a constructor parameter were taken by the constructor.
+            var member = members[p.Name];
             if (member is FieldInfo f) f.SetValue(instance, c.At(p.Name).Read(f.FieldType, p.Value));
             else ((PropertyInfo)member).SetValue(instance, c.At(p.Name).Read(((PropertyInfo)member).PropertyType, p.Value));
         }
@@ -77,10 +82,6 @@ internal static class PlainObjectConverter
         }
         if (best == null)
         {
-            var names = type.GetConstructors().SelectMany(k => k.GetParameters()).Select(p => p.Name!).Concat(members.Keys).Distinct().ToList();
-            var unknown = properties.FirstOrDefault(j => !names.Contains(j.Name, StringComparer.OrdinalIgnoreCase));
-            if (unknown.Value.ValueKind != JsonValueKind.Undefined)
-                throw c.At(unknown.Name).Error($"{type.Name} has no member '{unknown.Name}'");
             throw c.Error($"{type.Name} cannot be made from these members; it takes {string.Join(" or ", type.GetConstructors().Select(k => "(" + string.Join(", ", k.GetParameters().Select(p => p.Name)) + ")"))}");
         }
         var args = new List<object?>();

@@ -32,6 +32,7 @@ public sealed class Probe : Component
     public Transform? TargetTransform;
     public Marker? Other;
     public Marker? FirstMarker;
+    public INoted? Noted;
     public SceneObject? Prefab;
     public Marker? PrefabMarker;
     public TestValue? Health;
@@ -50,10 +51,18 @@ public sealed class Probe : Component
     public float NotData => _notData;
 }
 
+/// <summary>A partner known by an interface.</summary>
+public interface INoted
+{
+    string Text { get; }
+}
+
 /// <summary>A component with one text, to be found and referred to.</summary>
-public sealed class Marker : Component
+public sealed class Marker : Component, INoted
 {
     public string Note = "";
+
+    public string Text => Note;
 }
 
 /// <summary>Looks objects up in Awake, as game components do with their partners.</summary>

@@ -75,6 +75,7 @@ public sealed class SceneFileTests : IDisposable
         Assert.Same(world.Find("Canvas")!.Transform, p.TargetTransform);
         Assert.Same(winText.GetComponent<Marker>(), p.Other);
         Assert.Same(world.Find("Late")!.GetComponent<Marker>(), p.FirstMarker);
+        Assert.Same(winText.GetComponent<Marker>(), p.Noted);
         var crate = world.Assets.LoadTemplate("templates/Crate.json");
         Assert.Same(crate, p.Prefab);
         Assert.Same(crate.GetComponent<Marker>(), p.PrefabMarker);
