@@ -1,3 +1,4 @@
+using Cinderpath.Engine.Content;
 using Cinderpath.Engine.Core;
 using Cinderpath.Engine.Diagnostics;
 using Cinderpath.Engine.Hosting;
@@ -55,6 +56,7 @@ public static class GameLauncher
         var world = new World(new WorldOptions { Log = log, DataFolder = dataFolder });
         world.Input.ScreenWidth = options.Width;
         world.Input.ScreenHeight = options.Height;
+        SceneFiles.Install(world);
         BuiltInScenes.Register(world);
 
         var sceneName = options.Scene ?? FirstScene;
