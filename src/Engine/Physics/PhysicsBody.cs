@@ -24,8 +24,11 @@ public sealed class PhysicsBody : Component, IMoveTarget
     /// <summary>Keeps the body upright: contacts and torques never turn it.</summary>
     public bool FreezeRotation;
 
-    /// <summary>Continuous collision detection, so that a fast body does not pass through thin walls.</summary>
-    public bool ContinuousCollision = true;
+    /// <summary>
+    /// Continuous collision detection, so that a fast body does not pass through thin walls. Steps
+    /// that carry out a <see cref="MovePosition"/> always use it, since a move can jump far.
+    /// </summary>
+    public bool ContinuousCollision;
 
     /// <summary>A force in newtons applied at every physics step until changed.</summary>
     public Vector3 Force;

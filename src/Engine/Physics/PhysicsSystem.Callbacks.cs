@@ -63,7 +63,7 @@ public sealed partial class PhysicsSystem
         for (var i = 0; i < contacts.Length; i++)
         {
             ref var cd = ref contacts[i];
-            if ((cd.UsageMask & ContactData.MaskContactAll) == 0) continue;
+            if (cd.UsageMask == 0) continue;
             var a = ColliderOf(cd.Key.Key1);
             var b = ColliderOf(cd.Key.Key2);
             if (a == null || b == null || a.IsTrigger || b.IsTrigger) continue;
@@ -78,13 +78,21 @@ public sealed partial class PhysicsSystem
             var key = new ObjectPair(objA, objB);
             if (_contactsNow.ContainsKey(key)) continue;
 
-            ref var contact = ref FirstContact(ref cd);
-            // The point is kept relative to the first body of the library's pair.
+            Vector3 point, normal;
             var first = ColliderOf(cd.Key.Key1)!;
-            var point = first._owner!.Position.ToV() + contact.RelativePosition1.ToV();
-            var normal = contact.Normal.ToV();
-            var fromBToA = first._owner.Position.ToV() - (first == a ? b : a)._owner!.Position.ToV();
-            if (first != a) fromBToA = -fromBToA;
+            if ((cd.UsageMask & ContactData.MaskContactAll) != 0)
+            {
+                ref var contact = ref FirstContact(ref cd);
+                // Contact points are kept relative to the first body of the library's pair.
+                point = first._owner!.Position.ToV() + contact.RelativePosition1.ToV();
+                normal = contact.Normal.ToV();
+            }
+            else
+            {
+                // A predicted contact (a fast body stopped just short of the surface) has no points yet.
+                ClosestPoints(a, b, out point, out normal);
+            }
+            var fromBToA = OwnerCenter(a) - OwnerCenter(b);
             if (Vector3.Dot(normal, fromBToA) < 0) normal = -normal;
             var relative = VelocityOf(a) - VelocityOf(b);
             _contactsNow[key] = new ContactInfo(a, b, point, normal, relative);
@@ -97,6 +105,28 @@ public sealed partial class PhysicsSystem
         if ((cd.UsageMask & ContactData.MaskContact1) != 0) return ref cd.Contact1;
         if ((cd.UsageMask & ContactData.MaskContact2) != 0) return ref cd.Contact2;
         return ref cd.Contact3;
+    }
+
+    private static Vector3 OwnerCenter(Collider c) => c._owner!.Position.ToV();
+
+    private static void ClosestPoints(Collider a, Collider b, out Vector3 point, out Vector3 normal)
+    {
+        var ra = a._owner!;
+        var rb = b._owner!;
+        var sa = a._shape!;
+        var sb = b._shape!;
+        var oa = ra.Orientation;
+        var ob = rb.Orientation;
+        var pa = ra.Position;
+        var pb = rb.Position;
+        if (NarrowPhase.Distance(sa, sb, oa, ob, pa, pb, out var pointA, out var pointB, out var n, out _))
+        {
+            point = (pointA.ToV() + pointB.ToV()) * 0.5f;
+            normal = n.ToV();
+            return;
+        }
+        point = (pa.ToV() + pb.ToV()) * 0.5f;
+        normal = Vector3.Normalize(pa.ToV() - pb.ToV());
     }
 
     private static Vector3 VelocityOf(Collider c) => c._body?._velocityBeforeStep ?? Vector3.Zero;

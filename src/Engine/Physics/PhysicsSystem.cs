@@ -260,7 +260,8 @@ public sealed partial class PhysicsSystem : EngineSystem, IDisposable
             rb.AllowedMotion = axes;
             if (b.FreezeRotation) rb.AngularVelocity = JVector.Zero;
         }
-        if (rb.EnableCcd != b.ContinuousCollision) rb.EnableCcd = b.ContinuousCollision;
+        var ccd = b.ContinuousCollision || b._hasMove;
+        if (rb.EnableCcd != ccd) rb.EnableCcd = ccd;
 
         var shapes = rb.Shapes.Count;
         if (b._appliedMass == b.Mass && b._appliedShapeCount == shapes) return;
