@@ -53,7 +53,7 @@ public static class GameLauncher
         using var fileLog = new FileLogSink(dataFolder.FilePath(LogFileName));
         log.AddSink(fileLog);
 
-        var world = new World(new WorldOptions { Log = log, DataFolder = dataFolder });
+        using var world = new World(new WorldOptions { Log = log, DataFolder = dataFolder });
         world.Input.ScreenWidth = options.Width;
         world.Input.ScreenHeight = options.Height;
         SceneFiles.Install(world);

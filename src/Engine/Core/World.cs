@@ -18,7 +18,7 @@ namespace Cinderpath.Engine.Core;
 /// timed sequences; advance tweens; LateUpdate; end-of-frame systems (drawing); apply deferred
 /// destroys; carry out a scene replacement asked for during the frame.
 /// </remarks>
-public sealed partial class World
+public sealed partial class World : IDisposable
 {
     private readonly List<EngineSystem> _systems = new();
 
@@ -149,5 +149,12 @@ public sealed partial class World
         HasQuit = true;
         Lifecycle.Broadcast(Callback.ApplicationQuit);
         Settings.Save();
+    }
+
+    /// <summary>Releases what the systems hold outside managed memory (the physics world).</summary>
+    public void Dispose()
+    {
+        foreach (var s in _systems)
+            if (s is IDisposable d) d.Dispose();
     }
 }
