@@ -3,7 +3,7 @@ using Cinderpath.Engine.Core;
 using Cinderpath.Engine.Routines;
 using Cinderpath.Engine.Tests.Support;
 
-namespace Cinderpath.Engine.Tests.Core;
+namespace Cinderpath.Engine.Tests.Objects;
 
 public class FrameOrderTests
 {
