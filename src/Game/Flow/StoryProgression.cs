@@ -5,6 +5,9 @@ namespace Cinderpath.Game.Flow;
 /// <summary>The story stage reached, shared by every scene; stored under "Progression" between runs.</summary>
 public class StoryProgression : DataAsset
 {
+    /// <summary>The one stage asset every scene refers to.</summary>
+    public const string AssetPath = "assets/StoryProgression.asset.json";
+
     /// <summary>Compared numerically: the order is the story order.</summary>
     public enum EStoryProgression
     {
