@@ -14,7 +14,7 @@ public class SearchBenchmarks
     private const int FeaturesPerTake = 10_000;
 
     private RuntimeComponent _search = null!;
-    private List<Animation> _takes = null!;
+    private List<VoRu.Animation> _takes = null!;
     private Trajectory.Snippet _query = null!;
     private float _d0;
 
@@ -22,10 +22,10 @@ public class SearchBenchmarks
     public void Setup()
     {
         var random = new Random(3);
-        _takes = new List<Animation>();
+        _takes = new List<VoRu.Animation>();
         for (var t = 0; t < Takes; t++)
         {
-            var anim = new Animation { animationName = "synthetic-" + t };
+            var anim = new VoRu.Animation { animationName = "synthetic-" + t };
             for (var f = 0; f < FeaturesPerTake; f++)
                 anim.featureList.Add(new Feature(12 + 36 * f, RandomSnippet(random, 0.6f), RandomPose(random)));
             _takes.Add(anim);
