@@ -75,8 +75,7 @@ public sealed unsafe partial class RaylibRenderer : EngineSystem
         var t = camera.Transform;
         var eye = t.Position;
         Rlgl.SetClipPlanes(camera.NearClip, camera.FarClip);
-        var rlCamera = new Camera3D(eye, eye + t.Forward, t.Up, camera.FieldOfView, CameraProjection.Perspective);
-        RL.BeginMode3D(rlCamera);
+        BeginView(camera);
         PickLights(graphics, eye);
         Collect(graphics, eye);
 
@@ -95,8 +94,28 @@ public sealed unsafe partial class RaylibRenderer : EngineSystem
         RL.EndBlendMode();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(CullBack);
         RL.EndMode3D();
         foreach (var s in _gpu.Shaders) s.Invalidate();
+    }
+
+    private const int CullFront = 0;
+    private const int CullBack = 1;
+
+    /// <summary>What BeginMode3D does, but with the camera's own (mirrored) view and its clip planes.</summary>
+    private static void BeginView(EngineCamera camera)
+    {
+        var aspect = (float)RL.GetRenderWidth() / Math.Max(1, RL.GetRenderHeight());
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(camera.ProjectionMatrix(aspect)));
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(camera.ViewMatrix));
+        Rlgl.EnableDepthTest();
+        // The mirrored view turns outward faces clockwise.
+        Rlgl.SetCullFace(CullFront);
     }
 
     private void Collect(SceneGraphics graphics, Vector3 eye)
