@@ -42,12 +42,19 @@ public sealed class WindowHost : IDisposable
     /// <summary>The window's top-left corner on the desktop, in pixels.</summary>
     public System.Numerics.Vector2 WindowPosition => RL.GetWindowPosition();
 
+    /// <summary>The renderer that draws <paramref name="world"/> in this window, added to it on first use.</summary>
+    public RaylibRenderer RendererFor(World world)
+    {
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        return world.GetSystem<RaylibRenderer>() ?? world.AddSystem(new RaylibRenderer(_gpu));
+    }
+
     /// <summary>Runs <paramref name="world"/> in this window until it is closed, the world asks to quit or the frame count is reached.</summary>
     public int RunWorld(World world, WindowOptions options)
     {
         ObjectDisposedException.ThrowIf(_disposed, this);
         _gpu.Log = world.Log;
-        var renderer = world.GetSystem<RaylibRenderer>() ?? world.AddSystem(new RaylibRenderer(_gpu));
+        var renderer = RendererFor(world);
         var touches = options.TouchSource ?? new DesktopTouchSource(world);
         world.Input.AddSource(touches);
         var background = false;
