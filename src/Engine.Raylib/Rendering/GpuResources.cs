@@ -144,7 +144,7 @@ internal sealed unsafe class GpuResources : IDisposable
         return new GpuShader(name, handle, White);
     }
 
-    public IEnumerable<GpuShader> Shaders => _shaders.Values;
+    public Dictionary<EngineShader, GpuShader>.ValueCollection Shaders => _shaders.Values;
 
     private static readonly int[] s_codepoints = BuildCodepoints();
 
