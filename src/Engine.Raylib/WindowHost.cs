@@ -21,6 +21,10 @@ public sealed class WindowHost : IDisposable
     public WindowHost(WindowOptions options, string contentRoot)
     {
         if (s_open != null) throw new InvalidOperationException("A window is already open; Raylib has only one.");
+        // Without a display the window library crashes the process instead of failing.
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+            throw new InvalidOperationException("The window could not be opened: there is no display (DISPLAY is not set).");
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
         RL.InitWindow(options.Width, options.Height, options.Title);
