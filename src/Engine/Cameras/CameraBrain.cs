@@ -1,0 +1,67 @@
+using Cinderpath.Engine.Core;
+
+namespace Cinderpath.Engine.Cameras;
+
+/// <summary>
+/// Sits on the main camera (the object tagged "MainCamera") and, in its LateUpdate, puts that
+/// object where the live virtual camera is and takes its field of view; when the live camera
+/// changes it cuts, or blends over <see cref="DefaultBlend"/> seconds. With no live virtual
+/// camera the main camera stays where it is.
+/// </summary>
+public sealed class CameraBrain : Component
+{
+    /// <summary>Seconds of a blend between virtual cameras; 0 cuts.</summary>
+    public float DefaultBlend;
+
+    /// <summary>Blends and rigs move on real time, also while the game is paused.</summary>
+    public bool IgnoreTimeScale;
+
+    /// <summary>The field of view the renderer should use, in degrees.</summary>
+    public float FieldOfView = 60f;
+
+    private CameraPose _blendFrom;
+    private float _blendElapsed;
+    private float _blendLength;
+
+    public VirtualCamera? LiveCamera { get; private set; }
+
+    public bool IsBlending => _blendLength > 0 && _blendElapsed < _blendLength;
+
+    /// <summary>Raised when the live camera changes: (the new one, the one before), either may be null.</summary>
+    public event Action<VirtualCamera?, VirtualCamera?>? CameraActivated;
+
+    protected internal override void LateUpdate()
+    {
+        var world = World!;
+        var dt = IgnoreTimeScale ? world.Clock.UnscaledDeltaTime : world.Clock.FrameDeltaTime;
+        var live = world.Cameras.Live;
+        if (live != LiveCamera)
+        {
+            var previous = LiveCamera;
+            if (previous != null && live != null && DefaultBlend > 0)
+            {
+                _blendFrom = new CameraPose(Transform.Position, Transform.Rotation, FieldOfView);
+                _blendElapsed = 0;
+                _blendLength = DefaultBlend;
+            }
+            else
+            {
+                _blendLength = 0;
+            }
+            LiveCamera = live;
+            CameraActivated?.Invoke(live, previous);
+        }
+        if (live == null) return;
+
+        var pose = live.UpdateState(dt);
+        if (IsBlending)
+        {
+            _blendElapsed += dt;
+            var t = MathUtil.Clamp01(_blendElapsed / _blendLength);
+            pose = CameraPose.Lerp(_blendFrom, pose, t * t * (3 - 2 * t));
+        }
+        Transform.Position = pose.Position;
+        Transform.Rotation = pose.Rotation;
+        FieldOfView = pose.FieldOfView;
+    }
+}
