@@ -4,6 +4,7 @@ using Cinderpath.Engine.Diagnostics;
 using Cinderpath.Engine.Hosting;
 using Cinderpath.Engine.Input;
 using Cinderpath.Engine.Storage;
+using Cinderpath.Game.Flow;
 
 namespace Cinderpath;
 
@@ -60,9 +61,12 @@ public static class GameLauncher
         BuiltInScenes.Register(world);
 
         var sceneName = options.Scene ?? FirstScene;
-        if (!world.Scenes.Catalog.Contains(sceneName))
+        // A place opens under the player scene, as the scene loader adds it.
+        var isPlace = BaseSceneNames.IsBaseScene(sceneName);
+        foreach (var needed in isPlace ? new[] { BaseSceneNames.PlayerScene, sceneName } : [sceneName])
         {
-            errors.WriteLine($"cinderpath: error: no scene named '{sceneName}'");
+            if (world.Scenes.Catalog.Contains(needed)) continue;
+            errors.WriteLine($"cinderpath: error: no scene named '{needed}'");
             return 2;
         }
 
@@ -75,7 +79,15 @@ public static class GameLauncher
         }
         if (touches != null) world.Input.AddSource(touches);
 
-        world.Scenes.ReplaceAllNow(sceneName);
+        if (isPlace)
+        {
+            world.Scenes.ReplaceAllNow(BaseSceneNames.PlayerScene);
+            world.Scenes.LoadSceneAsync(sceneName);
+        }
+        else
+        {
+            world.Scenes.ReplaceAllNow(sceneName);
+        }
         int frames;
         try
         {

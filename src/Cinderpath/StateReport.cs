@@ -1,6 +1,8 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Cinderpath.Engine.Core;
+using Cinderpath.Game.Audio;
+using Cinderpath.Game.Flow;
 
 namespace Cinderpath;
 
@@ -19,9 +21,9 @@ public static class StateReport
             ["isPlaying"] = false,
             ["gameHasEnded"] = false,
             ["ending"] = "none",
-            ["storyStage"] = null,
+            ["storyStage"] = StoryStage(world),
             ["companion"] = null,
-            ["cues"] = new JsonObject(),
+            ["cues"] = Cues(world),
             ["log"] = new JsonObject
             {
                 ["info"] = world.Log.InfoCount,
@@ -29,6 +31,18 @@ public static class StateReport
                 ["error"] = world.Log.ErrorCount,
             },
         };
+    }
+
+    private static JsonNode? StoryStage(World world) =>
+        world.Assets.IsLoaded(StoryProgression.AssetPath)
+            ? world.Assets.Load<StoryProgression>(StoryProgression.AssetPath).Value.ToString()
+            : null;
+
+    private static JsonObject Cues(World world)
+    {
+        var cues = new JsonObject();
+        foreach (var (name, count) in CueTally.For(world).Raised()) cues[name] = count;
+        return cues;
     }
 
     public static void Write(World world, int frames, string path)

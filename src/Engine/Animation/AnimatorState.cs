@@ -30,7 +30,7 @@ public sealed class AnimatorState
     }
 
     /// <summary>The clip's length in seconds (1 without a clip; never below a tenth of a millisecond).</summary>
-    public float Length => Clip == null ? 1f : MathF.Max(Clip.Length, 1e-4f);
+    internal float Length => Clip == null ? 1f : MathF.Max(Clip.Length, 1e-4f);
 
-    public bool IsLooping => Clip?.Loop ?? false;
+    internal bool IsLooping => Clip?.Loop ?? false;
 }

@@ -27,6 +27,7 @@ public sealed class RecordingAudioOutput : IAudioOutput
     private readonly Dictionary<string, int> _clipByPath = new(StringComparer.Ordinal);
     private readonly Dictionary<int, VoiceState> _voices = new();
     private readonly List<int> _ended = new();
+    private readonly Stack<VoiceState> _free = new();
     private readonly AudioOutputCall[] _ring;
     private int _ringStart;
     private int _ringCount;
@@ -99,7 +100,9 @@ public sealed class RecordingAudioOutput : IAudioOutput
     {
         if (clip < 0 || clip >= _clipPaths.Count) return -1;
         var voice = _nextVoice++;
-        _voices[voice] = new VoiceState(clip, loop, mix, _clipLengths[clip]);
+        var state = _free.Count > 0 ? _free.Pop() : new VoiceState();
+        (state.Clip, state.Loop, state.Mix, state.Remaining) = (clip, loop, mix, _clipLengths[clip]);
+        _voices[voice] = state;
         Record(new AudioOutputCall(AudioCallKind.Play, voice, clip, _clipPaths[clip], loop, mix));
         return voice;
     }
@@ -114,6 +117,7 @@ public sealed class RecordingAudioOutput : IAudioOutput
     public void Stop(int voice)
     {
         if (!_voices.Remove(voice, out var v)) return;
+        _free.Push(v);
         Record(new AudioOutputCall(AudioCallKind.Stop, voice, v.Clip, _clipPaths[v.Clip], v.Loop, v.Mix));
     }
 
@@ -129,7 +133,8 @@ public sealed class RecordingAudioOutput : IAudioOutput
             v.Remaining -= realDeltaSeconds * MathF.Max(v.Mix.Pitch, 0.01f);
             if (v.Remaining <= 0) _ended.Add(id);
         }
-        foreach (var id in _ended) _voices.Remove(id);
+        foreach (var id in _ended)
+            if (_voices.Remove(id, out var v)) _free.Push(v);
     }
 
     private void Record(in AudioOutputCall call)
@@ -147,11 +152,11 @@ public sealed class RecordingAudioOutput : IAudioOutput
         }
     }
 
-    private sealed class VoiceState(int clip, bool loop, VoiceMix mix, float remaining)
+    private sealed class VoiceState
     {
-        public int Clip = clip;
-        public bool Loop = loop;
-        public VoiceMix Mix = mix;
-        public float Remaining = remaining;
+        public int Clip;
+        public bool Loop;
+        public VoiceMix Mix;
+        public float Remaining;
     }
 }

@@ -51,13 +51,21 @@ public sealed partial class SalamanderController : Component
     /// <summary>While a cutscene plays the companion is left to it: no movement, recording or playback.</summary>
     public void InCutscene(bool inCutscene) => _inCutscene = inCutscene;
 
+    // The movement exists from creation, so that the girl's reports made before this object
+    // starts (her spawn, in her own start) are not lost.
+    protected override void Awake()
+    {
+        _model = Transform;
+        _mc = new MovementComponent(_model, World!.Clock, Log);
+    }
+
     /// <summary>Packs the six takes; a missing or malformed take ends the start with its error and leaves the companion standing.</summary>
     protected override void Start()
     {
         var world = World!;
         _model = Transform;
         _trajectory = new Trajectory(Log);
-        _mc = new MovementComponent(_model, world.Clock, Log);
+        _mc ??= new MovementComponent(_model, world.Clock, Log);
         _fc = new FollowerComponent(_model);
         _ac = new AnimationComponent(_model);
         _rc = new RuntimeComponent(null, TakeNames, RecalculateAnimationsFlag, new Packer(world.Content, Log), Log);

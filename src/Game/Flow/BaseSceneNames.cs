@@ -1,0 +1,16 @@
+namespace Cinderpath.Game.Flow;
+
+/// <summary>The places that are added under the permanent player scene rather than opened alone.</summary>
+public static class BaseSceneNames
+{
+    public const string PlayerScene = "MainPlayerScene";
+    public const string Hub = "Hub_1.0";
+
+    /// <summary>The test level: a small room with one of each reaction, for tests and for trying moves.</summary>
+    public const string Arena = "Arena";
+
+    public static readonly IReadOnlyList<string> All =
+        [Hub, "OrvaneRoom1Level1", "OrvaneRoom1Level2", "KeltbyRoom2Level1", "KeltbyRoom2Level2", Arena];
+
+    public static bool IsBaseScene(string name) => All.Contains(name);
+}

@@ -1,0 +1,13 @@
+namespace Cinderpath.Game.Flow;
+
+/// <summary>The stored-settings keys the game reads and writes (each door also stores one under its object's name).</summary>
+public static class StoredKeys
+{
+    public const string Progression = "Progression";
+    public const string Language = "Language";
+    public const string Quality = "Quality";
+    public const string SFXVolume = "SFXVolume";
+    public const string AmbienceVolume = "AmbienceVolume";
+    public const string MusicVolume = "MusicVolume";
+    public const string FirstTimePlaying = "FirstTimePlaying";
+}
