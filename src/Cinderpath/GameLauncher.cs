@@ -70,15 +70,6 @@ public static class GameLauncher
             return 2;
         }
 
-        RecordingTouchSource? recorder = null;
-        ITouchSource? touches = replay;
-        if (options.Record != null && touches != null)
-        {
-            recorder = new RecordingTouchSource(touches, new StreamWriter(options.Record));
-            touches = recorder;
-        }
-        if (touches != null) world.Input.AddSource(touches);
-
         if (isPlace)
         {
             world.Scenes.ReplaceAllNow(BaseSceneNames.PlayerScene);
@@ -88,17 +79,29 @@ public static class GameLauncher
         {
             world.Scenes.ReplaceAllNow(sceneName);
         }
-        int frames;
+
+        // Touches come from the replay, else the window's mouse; --record writes whichever it is.
+        ITouchSource? touches = replay;
+        if (touches == null && !options.Headless) touches = WindowMode.DesktopTouches(world);
+        RecordingTouchSource? recorder = null;
+        if (options.Record != null && touches != null)
+        {
+            recorder = new RecordingTouchSource(touches, new StreamWriter(options.Record));
+            touches = recorder;
+        }
+
+        int code;
         try
         {
             if (options.Headless)
             {
-                frames = new HeadlessHost(world).Run(options.Frames ?? 0);
+                if (touches != null) world.Input.AddSource(touches);
+                new HeadlessHost(world).Run(options.Frames ?? 0);
+                code = 0;
             }
             else
             {
-                var code = WindowMode.Run(world, options, recorder == null && options.Record != null ? options.Record : null, out frames);
-                if (code != 0) return code;
+                code = WindowMode.Run(world, options, touches);
             }
         }
         finally
@@ -106,7 +109,7 @@ public static class GameLauncher
             world.Quit();
             recorder?.Dispose();
         }
-        if (options.StateOut != null) StateReport.Write(world, frames, options.StateOut);
-        return 0;
+        if (options.StateOut != null) StateReport.Write(world, world.FrameIndex, options.StateOut);
+        return code;
     }
 }

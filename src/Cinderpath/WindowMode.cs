@@ -1,14 +1,44 @@
 using Cinderpath.Engine.Core;
+using Cinderpath.Engine.Input;
+using Cinderpath.Engine.Raylib;
+using Cinderpath.Engine.Raylib.Audio;
 
 namespace Cinderpath;
 
-/// <summary>Opens the native window and runs the world in it.</summary>
+/// <summary>Opens the native window and runs the world in it, with sound unless muted.</summary>
 internal static class WindowMode
 {
-    public static int Run(World world, CommandLineOptions options, string? recordPath, out int frames)
+    /// <summary>The window's own mouse and touch points, as one touch source.</summary>
+    public static ITouchSource DesktopTouches(World world) => new Engine.Raylib.Input.DesktopTouchSource(world);
+
+    public static int Run(World world, CommandLineOptions options, ITouchSource? replay)
     {
-        frames = 0;
-        Console.Error.WriteLine("cinderpath: error: this build has no window backend yet; run with --headless --frames N");
-        return 1;
+        var output = RaylibAudioOutput.Open(options.Mute, world.Log);
+        world.Audio.UseOutput(output);
+        try
+        {
+            var window = new WindowOptions
+            {
+                Width = options.Width,
+                Height = options.Height,
+                Fullscreen = options.Fullscreen,
+                Frames = options.Frames ?? 0,
+                ScreenshotPath = options.Screenshot,
+                TouchSource = replay,
+            };
+            try
+            {
+                return WindowHost.Run(world, window);
+            }
+            catch (InvalidOperationException e) when (e.Message.StartsWith("The window could not be opened", StringComparison.Ordinal))
+            {
+                Console.Error.WriteLine($"cinderpath: error: {e.Message} Run with --headless --frames N to play without a window.");
+                return 1;
+            }
+        }
+        finally
+        {
+            (output as IDisposable)?.Dispose();
+        }
     }
 }

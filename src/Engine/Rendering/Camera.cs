@@ -7,6 +7,11 @@ namespace Cinderpath.Engine.Rendering;
 /// A perspective view from its object along the object's forward (+Z) direction. The main camera
 /// is the one on the object tagged "MainCamera".
 /// </summary>
+/// <remarks>
+/// The world is left-handed as the game sees it (looking along +Z with +Y up, +X is on the right),
+/// so the view mirrors X; triangles wound counter-clockwise from outside then face the camera
+/// clockwise, which the backend culls for.
+/// </remarks>
 public sealed class Camera : Component
 {
     public const string MainCameraTag = "MainCamera";
@@ -26,7 +31,7 @@ public sealed class Camera : Component
         {
             var t = Transform;
             var p = t.Position;
-            return Matrix4x4.CreateLookAt(p, p + t.Forward, t.Up);
+            return Matrix4x4.CreateLookAt(p, p + t.Forward, t.Up) * Matrix4x4.CreateScale(-1, 1, 1);
         }
     }
 

@@ -9,6 +9,11 @@ namespace Cinderpath.Engine.Rendering;
 /// </summary>
 public sealed class Material
 {
+    private static int s_nextId;
+
+    /// <summary>A number unique to this material, for sorting draws.</summary>
+    internal int Id { get; } = Interlocked.Increment(ref s_nextId);
+
     public const string ColorProperty = "_Color";
     public const string MainTextureProperty = "_MainTex";
 

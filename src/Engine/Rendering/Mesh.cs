@@ -9,6 +9,11 @@ namespace Cinderpath.Engine.Rendering;
 /// </summary>
 public sealed class Mesh
 {
+    private static int s_nextId;
+
+    /// <summary>A number unique to this mesh, for sorting draws.</summary>
+    internal int Id { get; } = Interlocked.Increment(ref s_nextId);
+
     public Mesh(string name, Vector3[] vertices, Vector3[] normals, Vector2[] uvs, ushort[] indices)
     {
         if (normals.Length != vertices.Length || uvs.Length != vertices.Length)

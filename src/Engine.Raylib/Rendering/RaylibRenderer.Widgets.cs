@@ -1,0 +1,115 @@
+using System.Numerics;
+using Cinderpath.Engine.Core;
+using Cinderpath.Engine.Rendering;
+using Cinderpath.Engine.UI;
+using Raylib_cs;
+using EngineCamera = Cinderpath.Engine.Rendering.Camera;
+using Image = Cinderpath.Engine.UI.Image;
+using RL = Raylib_cs.Raylib;
+
+namespace Cinderpath.Engine.Raylib.Rendering;
+
+// Screen canvases and world labels, drawn over the 3D view with Raylib's 2D batch.
+public sealed unsafe partial class RaylibRenderer
+{
+    private readonly List<UIElement> _elements = new();
+    private readonly List<Canvas> _canvases = new();
+    private readonly Dictionary<Component, TextLayout> _texts = new(ReferenceEqualityComparer.Instance);
+
+    protected internal override void ComponentDestroyed(Component component)
+    {
+        if (component is Text or WorldLabel) _texts.Remove(component);
+    }
+
+    private TextLayout LayoutFor(Component c)
+    {
+        if (!_texts.TryGetValue(c, out var layout)) _texts[c] = layout = new TextLayout();
+        return layout;
+    }
+
+    private void DrawLabels(SceneGraphics graphics, EngineCamera? camera, Vector2 screen)
+    {
+        if (camera == null) return;
+        var labels = graphics.Labels;
+        for (var i = 0; i < labels.Count; i++)
+        {
+            var label = labels[i];
+            if (label.Value.Length == 0) continue;
+            var p = camera.WorldToScreenPoint(label.WorldPoint, screen);
+            if (!(p.Z > 0)) continue;
+            var font = _gpu.Font(label.Font, label.FontSize);
+            var layout = LayoutFor(label);
+            layout.Update(label.Value, label.ValueVersion, label.Font, label.FontSize, font);
+            var x = p.X - layout.Width * 0.5f;
+            var y = screen.Y - p.Y - layout.Height * 0.5f;
+            layout.Draw(font, x, y, layout.Width, layout.Height, TextAlignment.MiddleCenter, ToColor(label.Color));
+        }
+    }
+
+    private void DrawCanvases(Vector2 screen)
+    {
+        UITree.Collect(World, screen, _elements, _canvases);
+        foreach (var e in _elements)
+        {
+            // Canvas rectangles have Y up from the screen centre; Raylib's 2D has Y down from the top-left.
+            var r = e.Rect;
+            var dest = new Rectangle(r.X + screen.X * 0.5f, screen.Y * 0.5f - (r.Y + r.Height), r.Width, r.Height);
+            switch (e.Widget)
+            {
+                case Image image:
+                    DrawImage(image, image.DrawRect(r), screen);
+                    break;
+                case RawImage raw:
+                    DrawRaw(raw, dest);
+                    break;
+                case Text text when text.Value.Length > 0:
+                    var font = _gpu.Font(text.Font, text.FontSize);
+                    var layout = LayoutFor(text);
+                    layout.Update(text.Value, text.ValueVersion, text.Font, text.FontSize, font);
+                    layout.Draw(font, dest.X, dest.Y, dest.Width, dest.Height, text.Alignment, ToColor(text.Color));
+                    DrawnLastFrame++;
+                    break;
+            }
+        }
+    }
+
+    private void DrawImage(Image image, UIRect r, Vector2 screen)
+    {
+        var dest = new Rectangle(r.X + screen.X * 0.5f, screen.Y * 0.5f - (r.Y + r.Height), r.Width, r.Height);
+        var material = image.Material;
+        var texture = material?.GetTexture("_maintexture") ?? material?.MainTexture ?? image.Sprite?.Texture;
+        var tex = texture != null ? _gpu.Texture(texture) : _gpu.White;
+        var src = image.Sprite?.PixelRect is { } pr && ReferenceEquals(texture, image.Sprite.Texture)
+            ? new Rectangle(pr.X, pr.Y, pr.Z, pr.W)
+            : new Rectangle(0, 0, tex.Width, tex.Height);
+        DrawQuad(tex, src, dest, image.Color, material);
+    }
+
+    private void DrawRaw(RawImage raw, Rectangle dest)
+    {
+        var tex = raw.Texture != null ? _gpu.Texture(raw.Texture) : _gpu.White;
+        var uv = raw.UvRect;
+        var src = new Rectangle(uv.X * tex.Width, (1 - uv.Y - uv.W) * tex.Height, uv.Z * tex.Width, uv.W * tex.Height);
+        DrawQuad(tex, src, dest, raw.Color, raw.Material);
+    }
+
+    private void DrawQuad(Texture2D tex, Rectangle src, Rectangle dest, Vector4 color, Engine.Rendering.Material? material)
+    {
+        if (material == null)
+        {
+            RL.DrawTexturePro(tex, src, dest, Vector2.Zero, 0, ToColor(color));
+            DrawnLastFrame++;
+            return;
+        }
+        // A widget drawn with a material: the batch must be flushed around it, as its values go straight to the program.
+        var shader = _gpu.Shader(material.Shader);
+        Rlgl.DrawRenderBatchActive();
+        RL.BeginShaderMode(shader.Handle);
+        PrepareProgram(shader);
+        shader.Apply(material, _gpu);
+        RL.DrawTexturePro(tex, src, dest, Vector2.Zero, 0, ToColor(color));
+        RL.EndShaderMode();
+        shader.Invalidate();
+        DrawnLastFrame++;
+    }
+}

@@ -1,0 +1,72 @@
+using System.Numerics;
+using System.Text;
+using Cinderpath.Engine.UI;
+using RL = Raylib_cs.Raylib;
+
+namespace Cinderpath.Engine.Raylib.Rendering;
+
+/// <summary>A text's lines encoded for Raylib (UTF-8, each ending in 0) and measured, redone only when the text, font or size changes.</summary>
+internal sealed unsafe class TextLayout
+{
+    private byte[] _bytes = [];
+    private readonly List<(int Start, float Width)> _lines = new();
+    private int _version = -1;
+    private Font? _font;
+    private int _size;
+
+    public float Spacing => _size / 10f * 0.1f;
+    public float LineHeight => _size * 1.2f;
+    public int LineCount => _lines.Count;
+    public float Width { get; private set; }
+    public float Height => _lines.Count * LineHeight;
+
+    public void Update(string value, int version, Font font, int size, Raylib_cs.Font rlFont)
+    {
+        if (version == _version && ReferenceEquals(font, _font) && size == _size) return;
+        _version = version;
+        _font = font;
+        _size = size;
+        var lines = value.Replace("\r", "").Split('\n');
+        var total = 0;
+        foreach (var l in lines) total += Encoding.UTF8.GetByteCount(l) + 1;
+        _bytes = new byte[total];
+        _lines.Clear();
+        Width = 0;
+        var at = 0;
+        foreach (var l in lines)
+        {
+            var n = Encoding.UTF8.GetBytes(l, 0, l.Length, _bytes, at);
+            _bytes[at + n] = 0;
+            float w;
+            fixed (byte* p = &_bytes[at]) w = RL.MeasureTextEx(rlFont, (sbyte*)p, size, Spacing).X;
+            _lines.Add((at, w));
+            Width = MathF.Max(Width, w);
+            at += n + 1;
+        }
+    }
+
+    /// <summary>Draws the lines inside a screen rectangle (top-left origin, Y down) with the given alignment.</summary>
+    public void Draw(Raylib_cs.Font rlFont, float x, float y, float width, float height, TextAlignment alignment, Raylib_cs.Color color)
+    {
+        var column = (int)alignment % 3;
+        var row = (int)alignment / 3;
+        var top = row switch
+        {
+            0 => y,
+            1 => y + (height - Height) * 0.5f,
+            _ => y + height - Height,
+        };
+        for (var i = 0; i < _lines.Count; i++)
+        {
+            var (start, w) = _lines[i];
+            var left = column switch
+            {
+                0 => x,
+                1 => x + (width - w) * 0.5f,
+                _ => x + width - w,
+            };
+            fixed (byte* p = &_bytes[start])
+                RL.DrawTextEx(rlFont, (sbyte*)p, new Vector2(MathF.Round(left), MathF.Round(top + i * LineHeight)), _size, Spacing, color);
+        }
+    }
+}

@@ -1,0 +1,47 @@
+using System.Diagnostics;
+using System.Runtime.InteropServices;
+
+namespace Cinderpath.Desktop.Tests;
+
+/// <summary>Starts Xvfb on a free display number when no display is set, and stops it afterwards.</summary>
+public sealed partial class VirtualScreen : IDisposable
+{
+    // GLFW reads the C environment, which Environment.SetEnvironmentVariable does not change on Linux.
+    [LibraryImport("libc", EntryPoint = "setenv", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial int SetNativeEnvironment(string name, string value, int overwrite);
+
+    private readonly Process? _xvfb;
+
+    public VirtualScreen()
+    {
+        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return;
+        for (var display = 90; display < 110; display++)
+        {
+            if (File.Exists($"/tmp/.X{display}-lock")) continue;
+            var p = Process.Start(new ProcessStartInfo("Xvfb", $":{display} -screen 0 1280x720x24 -nolisten tcp")
+            {
+                RedirectStandardError = true,
+                RedirectStandardOutput = true,
+                UseShellExecute = false,
+            }) ?? throw new InvalidOperationException("Xvfb did not start (install the xvfb package).");
+            p.ErrorDataReceived += (_, _) => { };
+            p.BeginErrorReadLine();
+            p.BeginOutputReadLine();
+            for (var i = 0; i < 100 && !File.Exists($"/tmp/.X11-unix/X{display}") && !p.HasExited; i++) Thread.Sleep(50);
+            if (p.HasExited) continue;
+            _xvfb = p;
+            Environment.SetEnvironmentVariable("DISPLAY", $":{display}");
+            SetNativeEnvironment("DISPLAY", $":{display}", 1);
+            return;
+        }
+        throw new InvalidOperationException("No free display for Xvfb.");
+    }
+
+    public void Dispose()
+    {
+        if (_xvfb == null) return;
+        _xvfb.Kill();
+        _xvfb.WaitForExit(2000);
+        _xvfb.Dispose();
+    }
+}
