@@ -2,21 +2,24 @@ using System.Numerics;
 
 namespace Cinderpath.Engine.Core;
 
-/// <summary>An axis-aligned box given by its centre and half-extents.</summary>
-public readonly record struct Bounds(Vector3 Center, Vector3 Extents)
+/// <summary>An axis-aligned box given by its centre and its size (colliders, renderers, queries).</summary>
+public readonly record struct Bounds(Vector3 Center, Vector3 Size)
 {
-    public Vector3 Size => Extents * 2f;
+    public Vector3 Extents => Size * 0.5f;
     public Vector3 Min => Center - Extents;
     public Vector3 Max => Center + Extents;
 
-    public static Bounds FromMinMax(Vector3 min, Vector3 max) => new((min + max) * 0.5f, (max - min) * 0.5f);
+    public static Bounds FromMinMax(Vector3 min, Vector3 max) => new((min + max) * 0.5f, max - min);
 
+    /// <summary>True when <paramref name="point"/> lies inside or on the surface.</summary>
     public bool Contains(Vector3 point)
     {
         var d = Vector3.Abs(point - Center);
-        return d.X <= Extents.X && d.Y <= Extents.Y && d.Z <= Extents.Z;
+        var e = Extents;
+        return d.X <= e.X && d.Y <= e.Y && d.Z <= e.Z;
     }
 
+    /// <summary>True when the two boxes overlap or touch.</summary>
     public bool Intersects(Bounds other)
     {
         var d = Vector3.Abs(other.Center - Center);
@@ -32,10 +35,11 @@ public readonly record struct Bounds(Vector3 Center, Vector3 Extents)
     public Bounds Transformed(Matrix4x4 m)
     {
         var center = Vector3.Transform(Center, m);
+        var x = Extents;
         var e = new Vector3(
-            MathF.Abs(m.M11) * Extents.X + MathF.Abs(m.M21) * Extents.Y + MathF.Abs(m.M31) * Extents.Z,
-            MathF.Abs(m.M12) * Extents.X + MathF.Abs(m.M22) * Extents.Y + MathF.Abs(m.M32) * Extents.Z,
-            MathF.Abs(m.M13) * Extents.X + MathF.Abs(m.M23) * Extents.Y + MathF.Abs(m.M33) * Extents.Z);
-        return new Bounds(center, e);
+            MathF.Abs(m.M11) * x.X + MathF.Abs(m.M21) * x.Y + MathF.Abs(m.M31) * x.Z,
+            MathF.Abs(m.M12) * x.X + MathF.Abs(m.M22) * x.Y + MathF.Abs(m.M32) * x.Z,
+            MathF.Abs(m.M13) * x.X + MathF.Abs(m.M23) * x.Y + MathF.Abs(m.M33) * x.Z);
+        return new Bounds(center, e * 2f);
     }
 }

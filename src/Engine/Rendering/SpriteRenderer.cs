@@ -18,7 +18,7 @@ public sealed class SpriteRenderer : Renderer
 
     public bool Billboard;
 
-    public override Bounds Bounds => new Bounds(Vector3.Zero, new Vector3(Size.X * 0.5f, Size.Y * 0.5f, 0)).Transformed(Transform.LocalToWorld);
+    public override Bounds Bounds => new Bounds(Vector3.Zero, new Vector3(Size.X, Size.Y, 0)).Transformed(Transform.LocalToWorld);
 
     private protected override void Register(SceneGraphics graphics) => graphics.Sprites.Add(this);
     private protected override void Unregister(SceneGraphics graphics) => graphics.Sprites.Remove(this);

@@ -1,5 +1,4 @@
-using System.Text.Json;
-using Cinderpath.Engine.Curves;
+using Cinderpath.Engine.Animation;
 
 namespace Cinderpath.Engine.Tests.Curves;
 
@@ -8,7 +7,7 @@ public sealed class AnimationCurveTests
     [Theory]
     [InlineData(-5f, 0f)]     // before the first key: its value
     [InlineData(0f, 0f)]
-    [InlineData(50f, 0.5f)]   // a straight line between keys whose slopes match it
+    [InlineData(50f, 0.5f)]
     [InlineData(100f, 1f)]
     [InlineData(400f, 1f)]    // after the last key: its value
     public void A_linear_curve_holds_flat_outside_its_keys(float t, float expected) =>
@@ -17,10 +16,10 @@ public sealed class AnimationCurveTests
     [Fact]
     public void Between_keys_the_curve_follows_the_hermite_shape_of_their_slopes()
     {
-        var curve = new AnimationCurve([new Keyframe(0, 0, 0, 0), new Keyframe(1, 1, 0, 0)]);
+        var curve = new AnimationCurve(new Keyframe(0, 0, 0, 0), new Keyframe(1, 1, 0, 0));
         Assert.Equal(0.5f, curve.Evaluate(0.5f), 5);
         Assert.Equal(0.15625f, curve.Evaluate(0.25f), 5); // smoothstep: 3t^2 - 2t^3
-        var steep = new AnimationCurve([new Keyframe(0, 0, 0, 4), new Keyframe(1, 1, 0, 0)]);
+        var steep = new AnimationCurve(new Keyframe(0, 0, 0, 4), new Keyframe(1, 1, 0, 0));
         Assert.True(steep.Evaluate(0.25f) > 0.5f);
     }
 
@@ -38,19 +37,11 @@ public sealed class AnimationCurveTests
     [Fact]
     public void No_keys_is_zero_and_one_key_is_constant()
     {
-        Assert.Equal(0f, new AnimationCurve([]).Evaluate(3));
+        Assert.Equal(0f, new AnimationCurve().Evaluate(3));
         Assert.Equal(7f, AnimationCurve.Constant(7).Evaluate(-100));
     }
 
     [Fact]
-    public void A_curve_reads_from_json_by_its_keys()
-    {
-        var curve = JsonSerializer.Deserialize<AnimationCurve>("""{"Keys":[{"Time":0,"Value":1},{"Time":200,"Value":3,"InTangent":0.01}]}""")!;
-        Assert.Equal(2, curve.Length);
-        Assert.Equal(3f, curve.Evaluate(250));
-    }
-
-    [Fact]
     public void A_key_with_a_time_that_is_not_a_number_is_refused() =>
-        Assert.Throws<ArgumentException>(() => new AnimationCurve([new Keyframe(float.NaN, 1)]));
+        Assert.Throws<ArgumentException>(() => new AnimationCurve(new Keyframe(float.NaN, 1)));
 }

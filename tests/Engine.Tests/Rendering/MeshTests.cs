@@ -44,7 +44,7 @@ public sealed class MeshTests
         var box = Meshes.Shared(MeshShape.Box);
         var lamp = Meshes.Combine("Lamp", (box, Matrix4x4.Identity), (box, Matrix4x4.CreateTranslation(0, 2, 0)));
         Assert.Equal(box.Vertices.Length * 2, lamp.Vertices.Length);
-        Assert.Equal(new Bounds(new Vector3(0, 1, 0), new Vector3(0.5f, 1.5f, 0.5f)), lamp.LocalBounds);
+        Assert.Equal(new Bounds(new Vector3(0, 1, 0), new Vector3(1f, 3f, 1f)), lamp.LocalBounds);
     }
 
     [Fact]
