@@ -13,7 +13,9 @@ namespace Cinderpath.Game.Tests.Level;
 
 public class InteractibleObjectTests
 {
-    private readonly Level _level = new();
+    private readonly Level _level = new(withController: true);
+
+    private GameController.Ending Ending => _level.Controller!.LastEnding;
     private static readonly Vector3 Hit = new(0.2f, 1.7f, 1.5f);
     private static readonly Vector3 Bump = new(0.2f, 0.3f, 1.5f);
 
@@ -29,7 +31,7 @@ public class InteractibleObjectTests
         pit.Interact(Hit);
 
         Assert.Equal(new Vector3(9, 0, 9), _level.Girl.TargetPosition);
-        Assert.False(_level.GirlSwitchedOff);
+        Assert.Equal(GameController.Ending.None, Ending);
         Assert.Equal(0f, _level.DeathShake.shakeElapsedTime);
         Assert.False(pit.GetComponent<ParticleSystem>()!.IsPlaying);
     }
@@ -51,7 +53,7 @@ public class InteractibleObjectTests
         pit.Interact(Hit);
 
         Assert.Equal(Bump + Forward * 0.3f, _level.Girl.TargetPosition);
-        Assert.True(_level.GirlSwitchedOff);
+        Assert.Equal(GameController.Ending.Died, Ending);
         Assert.Equal(2f, _level.DeathShake.shakeElapsedTime);
         Assert.Equal(0f, _level.Shake.shakeElapsedTime);
         Assert.True(first.IsPlaying && first.EmissionEnabled);
@@ -228,7 +230,7 @@ public class InteractibleObjectTests
         Assert.Equal(0f, _level.Girl.CurrentFireAmount);
         Assert.Equal(1, _level.Cues[AudioEventType.Damage]);
         Assert.Equal([100, 600], _level.Vibrations);
-        Assert.True(_level.GirlSwitchedOff);
+        Assert.Equal(GameController.Ending.OutOfFire, Ending);
     }
 
     [Fact]
@@ -241,7 +243,7 @@ public class InteractibleObjectTests
 
         Assert.Equal(70f, _level.Girl.CurrentFireAmount);
         Assert.Equal([100], _level.Vibrations);
-        Assert.False(_level.GirlSwitchedOff);
+        Assert.Equal(GameController.Ending.None, Ending);
     }
 
     [Fact]
@@ -254,11 +256,11 @@ public class InteractibleObjectTests
 
         Assert.Equal(88f, _level.Girl.CurrentFireAmount, 3);
         Assert.Equal(60, _level.Cues[AudioEventType.DangerZone]);
-        Assert.False(_level.GirlSwitchedOff);
+        Assert.Equal(GameController.Ending.None, Ending);
 
         smoke.DamageValue = 100 * 60;
         smoke.Interact(Hit);
-        Assert.True(_level.GirlSwitchedOff);
+        Assert.Equal(GameController.Ending.OutOfFire, Ending);
     }
 
     [Fact]
@@ -282,7 +284,7 @@ public class InteractibleObjectTests
 
         Assert.False(goal.GetComponent<BoxCollider>()!.Enabled);
         Assert.Equal(new Vector3(3, 0, 7), _level.Girl.TargetPosition);
-        Assert.True(_level.GirlSwitchedOff);
+        Assert.Equal(GameController.Ending.Won, Ending);
     }
 
     [Fact]

@@ -3,6 +3,7 @@ using Cinderpath.Engine.Core;
 using Cinderpath.Engine.Devices;
 using Cinderpath.Engine.Physics;
 using Cinderpath.Game.Audio;
+using Cinderpath.Game.Core;
 using Cinderpath.Game.Level;
 using Cinderpath.Game.Player;
 using Cinderpath.Game.Player.Presentation;
@@ -22,9 +23,13 @@ internal sealed class Level
     public readonly CameraShake DeathShake;
     public readonly BreakablesParticleManager Particles;
 
-    public Level()
+    /// <summary>The level controller, when the level has one; it comes first, as the girl finds it when she wakes.</summary>
+    public readonly GameController? Controller;
+
+    public Level(bool withController = false)
     {
         BreakablesParticleManager.currentlyPlayingParticles.Clear();
+        if (withController) Controller = W.Add<GameController>("GameController");
         var girl = W.Create("Girl");
         girl.Tag = "Player";
         girl.AddComponent<PhysicsBody>().IsKinematic = true;
@@ -48,8 +53,6 @@ internal sealed class Level
     public CueTally Cues => CueTally.For(W.World);
 
     public IReadOnlyList<int> Vibrations => ((RecordingVibration)W.World.Devices.VibrationBackend).Calls;
-
-    public bool GirlSwitchedOff => !Girl.GetComponent<CapsuleCollider>()!.Enabled;
 
     /// <summary>An object of a kind, with a cue sender for every cue, so that raised cues can be counted on it.</summary>
     public InteractibleObject Add(InteractibleObject.InteractType type, string name = "Thing", Vector3? position = null, string tag = "Untagged",
