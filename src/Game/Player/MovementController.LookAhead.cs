@@ -7,8 +7,8 @@ namespace Cinderpath.Game.Player;
 // The look-ahead hands each interactable object in the path of a move to its interaction. An
 // object that breaks or burns makes the look-ahead run again to find what lies behind it. The
 // rays also hit trigger volumes, and a trigger stays in their way after its reaction, so the
-// repeat is bounded twice: an object whose reaction started a repeat is passed through by every
-// later ray of the same move (it is never handed on again), and one move runs at most
+// repeat is bounded twice: an object that broke or burned is passed through by every later ray
+// of the same move (it is handed on once per move at most), and one move runs at most
 // MaxLookAheadRepeats repeats.
 public partial class MovementController
 {
@@ -48,8 +48,10 @@ public partial class MovementController
         interactible.Interact(hit.Point);
 
         var opensTheWay = (IsDashing && interactible.IsBreakable) || interactible.type == InteractibleObject.InteractType.BurnableProp;
-        if (!opensTheWay || _lookAheadRepeats >= MaxLookAheadRepeats) return;
+        if (!opensTheWay) return;
+        // Opened once is opened for the rest of this move, whether or not it still blocks the rays.
         _passedThrough.Add(hit.Collider);
+        if (_lookAheadRepeats >= MaxLookAheadRepeats) return;
         _lookAheadRepeats++;
         LookAhead();
     }

@@ -42,7 +42,8 @@ public partial class MovementController
         {
             _dashIntent = true;
             _dashTimer += World!.Clock.DeltaTime;
-            if (_dashTimer >= DashThreshold)
+            // Sixty frames of a sixtieth of a second add up to a little under one second in floats.
+            if (_dashTimer >= DashThreshold - 1e-5f)
             {
                 _dashTimer = DashThreshold;
                 ArmDash();
