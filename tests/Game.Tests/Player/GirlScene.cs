@@ -42,6 +42,7 @@ internal sealed class GirlScene
         Level.WinText = WinText;
         Level.NextSceneButton = NextSceneButton;
         Black = W.Create("BlackFade").AddComponent<Image>();
+        Black.Color = Vector4.Zero;
 
         var bar = W.Create("LifeBar").AddComponent<SpriteRenderer>();
         bar.SharedMaterial = new Material(Shader.Find(Shader.BarName), "LifeBar");
