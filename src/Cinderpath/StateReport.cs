@@ -2,7 +2,9 @@ using System.Text.Json;
 using System.Text.Json.Nodes;
 using Cinderpath.Engine.Core;
 using Cinderpath.Game.Audio;
+using Cinderpath.Game.Core;
 using Cinderpath.Game.Flow;
+using Cinderpath.Game.Player;
 
 namespace Cinderpath;
 
@@ -17,10 +19,10 @@ public static class StateReport
         {
             ["frames"] = frames,
             ["scenes"] = scenes,
-            ["girl"] = null,
-            ["isPlaying"] = false,
-            ["gameHasEnded"] = false,
-            ["ending"] = "none",
+            ["girl"] = Girl(world),
+            ["isPlaying"] = world.FindFirst<GameController>()?.IsPlaying ?? false,
+            ["gameHasEnded"] = world.FindFirst<GameController>()?.GameHasEnded ?? false,
+            ["ending"] = GirlState.Ending(world),
             ["storyStage"] = StoryStage(world),
             ["companion"] = null,
             ["cues"] = Cues(world),
@@ -32,6 +34,14 @@ public static class StateReport
             },
         };
     }
+
+    private static JsonNode? Girl(World world) =>
+        GirlState.Describe(world) is { } girl
+            ? new JsonObject { ["position"] = Vector(girl.Position), ["fire"] = Math.Round(girl.Fire, 3) }
+            : null;
+
+    private static JsonArray Vector(System.Numerics.Vector3 v) =>
+        [Math.Round(v.X, 3), Math.Round(v.Y, 3), Math.Round(v.Z, 3)];
 
     private static JsonNode? StoryStage(World world) =>
         world.Assets.IsLoaded(StoryProgression.AssetPath)

@@ -67,6 +67,15 @@ public sealed class Transform
 
     public void LookAt(Vector3 worldTarget) => Rotation = MathUtil.LookRotation(worldTarget - Position, Vector3.UnitY);
 
+    /// <summary>Moves the object to the front of its parent's children, so it is drawn behind its siblings.</summary>
+    public void SetAsFirstSibling()
+    {
+        if (Parent == null) return;
+        var siblings = Parent.SceneObject._children;
+        siblings.Remove(SceneObject);
+        siblings.Insert(0, SceneObject);
+    }
+
     /// <summary>Re-parents, keeping the world position and rotation unless told otherwise.</summary>
     public void SetParent(Transform? parent, bool keepWorld = true)
     {

@@ -1,0 +1,10 @@
+using System.Numerics;
+
+namespace Cinderpath.Game.Tests.Player;
+
+/// <summary>Compares vectors component by component within a tolerance.</summary>
+internal sealed class Vec(float tolerance) : IEqualityComparer<Vector3>
+{
+    public bool Equals(Vector3 a, Vector3 b) => Vector3.Distance(a, b) <= tolerance;
+    public int GetHashCode(Vector3 v) => 0;
+}
