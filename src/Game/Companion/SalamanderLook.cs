@@ -65,45 +65,45 @@ public static class SalamanderLook
             Add(bone, Paint.Spots, Ellipsoid(OnTop(centre, size, x, z, 0.002f), new Vector3(across, 0.012f, across * 1.2f)));
 
         // Hips and tail. The tail has no bones of its own: it swings with the hips.
-        var pelvis = (centre: new Vector3(0, 0, 0.01f), size: new Vector3(0.085f, 0.055f, 0.09f));
+        var pelvis = (centre: new Vector3(0, 0, 0.01f), size: new Vector3(0.095f, 0.062f, 0.12f));
         Add(Bone.Type.hips, Paint.Skin, Ellipsoid(pelvis.centre, pelvis.size));
-        Add(Bone.Type.hips, Paint.Skin, Between(new(0, 0, -0.02f), new(0, -0.008f, -0.1f), 0.055f, 0.045f, 0.012f));
-        Add(Bone.Type.hips, Paint.Skin, Between(new(0, -0.008f, -0.1f), new(0, -0.018f, -0.18f), 0.038f, 0.032f, 0.012f));
-        Add(Bone.Type.hips, Paint.Skin, Spike(new(0, -0.018f, -0.175f), new(0, -0.028f, -0.29f), 0.028f, 0.022f));
-        Add(Bone.Type.hips, Paint.Glow, Ellipsoid(new(0, -0.027f, -0.277f), new(0.014f, 0.012f, 0.03f)));
-        Spot(Bone.Type.hips, pelvis.centre, pelvis.size, 0.018f, 0.0f);
-        Spot(Bone.Type.hips, new(0, -0.004f, -0.06f), new(0.055f, 0.045f, 0.104f), -0.01f, -0.06f, 0.018f);
-        Spot(Bone.Type.hips, new(0, -0.013f, -0.14f), new(0.038f, 0.032f, 0.104f), 0.007f, -0.135f, 0.014f);
+        Add(Bone.Type.hips, Paint.Skin, Between(new(0, 0, -0.03f), new(0, -0.008f, -0.11f), 0.075f, 0.05f, 0.02f));
+        Add(Bone.Type.hips, Paint.Skin, Between(new(0, -0.008f, -0.11f), new(0, -0.018f, -0.19f), 0.05f, 0.038f, 0.02f));
+        Add(Bone.Type.hips, Paint.Skin, Spike(new(0, -0.018f, -0.18f), new(0, -0.028f, -0.3f), 0.036f, 0.026f));
+        Add(Bone.Type.hips, Paint.Glow, Ellipsoid(new(0, -0.027f, -0.288f), new(0.016f, 0.014f, 0.03f)));
+        Spot(Bone.Type.hips, pelvis.centre, pelvis.size, 0.019f, 0.0f);
+        Spot(Bone.Type.hips, new(0, -0.004f, -0.07f), new(0.075f, 0.05f, 0.12f), -0.014f, -0.07f, 0.022f);
+        Spot(Bone.Type.hips, new(0, -0.013f, -0.15f), new(0.05f, 0.038f, 0.12f), 0.009f, -0.145f, 0.017f);
 
         // The back, widest in the middle; two spots per segment, alternating sides.
-        var widths = new[] { 0.09f, 0.1f, 0.095f, 0.09f };
-        var spots = new[] { (0.02f, -0.016f), (-0.022f, 0.016f), (0.02f, -0.02f), (-0.012f, 0.014f) };
+        var widths = new[] { 0.1f, 0.112f, 0.108f, 0.1f };
+        var spots = new[] { (0.022f, -0.018f), (-0.024f, 0.018f), (0.022f, -0.022f), (-0.014f, 0.016f) };
         for (var i = 0; i < 4; i++)
         {
             var bone = Bone.Type.spine1 + i;
             var next = SkeletonLayout.Of(bone + 1 <= Bone.Type.spine4 ? bone + 1 : Bone.Type.neck).Offset;
             var centre = (next * 0.5f) with { Y = 0 };
-            var size = new Vector3(widths[i], 0.058f, next.Length() + 0.028f);
+            var size = new Vector3(widths[i], 0.066f, next.Length() + 0.05f);
             Add(bone, Paint.Skin, Ellipsoid(centre, size));
-            Spot(bone, centre, size, spots[i].Item1, centre.Z - 0.012f);
-            Spot(bone, centre, size, spots[i].Item2, centre.Z + 0.014f, 0.018f);
+            Spot(bone, centre, size, spots[i].Item1, centre.Z - 0.014f, 0.028f);
+            Spot(bone, centre, size, spots[i].Item2, centre.Z + 0.016f, 0.022f);
         }
 
         var neck = SkeletonLayout.Of(Bone.Type.head).Offset;
-        Add(Bone.Type.neck, Paint.Skin, Ellipsoid(neck * 0.5f, new Vector3(0.07f, 0.05f, neck.Length() + 0.02f)));
+        Add(Bone.Type.neck, Paint.Skin, Ellipsoid(neck * 0.5f, new Vector3(0.08f, 0.056f, neck.Length() + 0.04f)));
 
         // A flat, wide head with a blunt snout and eyes on top at the sides.
-        var cranium = (centre: new Vector3(0, 0.004f, 0.022f), size: new Vector3(0.08f, 0.045f, 0.07f));
+        var cranium = (centre: new Vector3(0, 0.004f, 0.024f), size: new Vector3(0.094f, 0.05f, 0.08f));
         Add(Bone.Type.head, Paint.Skin, Ellipsoid(cranium.centre, cranium.size));
-        Add(Bone.Type.head, Paint.Skin, Ellipsoid(new(0, -0.002f, 0.058f), new(0.06f, 0.032f, 0.05f)));
+        Add(Bone.Type.head, Paint.Skin, Ellipsoid(new(0, -0.002f, 0.062f), new(0.076f, 0.036f, 0.056f)));
         foreach (var side in new[] { 1f, -1f })
-            Add(Bone.Type.head, Paint.Eyes, Ellipsoid(new(side * 0.027f, 0.02f, 0.032f), new(0.02f, 0.02f, 0.02f)));
-        Spot(Bone.Type.head, cranium.centre, cranium.size, 0, 0.01f, 0.016f);
+            Add(Bone.Type.head, Paint.Eyes, Ellipsoid(new(side * 0.032f, 0.022f, 0.036f), new(0.024f, 0.024f, 0.024f)));
+        Spot(Bone.Type.head, cranium.centre, cranium.size, 0, 0.008f, 0.02f);
 
-        Leg(Add, Bone.Type.leftThigh, 0.022f);
-        Leg(Add, Bone.Type.rightThigh, 0.022f);
-        Leg(Add, Bone.Type.leftShoulder, 0.018f);
-        Leg(Add, Bone.Type.rightShoulder, 0.018f);
+        Leg(Add, Bone.Type.leftThigh, 0.032f);
+        Leg(Add, Bone.Type.rightThigh, 0.032f);
+        Leg(Add, Bone.Type.leftShoulder, 0.028f);
+        Leg(Add, Bone.Type.rightShoulder, 0.028f);
 
         var meshes = new Dictionary<(Bone.Type, Paint), Mesh>();
         foreach (var ((bone, paint), list) in pieces)
@@ -118,15 +118,17 @@ public static class SalamanderLook
         var middle = upper + 1;
         var pad = upper + 2;
         var toes = upper + 3;
-        add(upper, Paint.Skin, Between(Vector3.Zero, SkeletonLayout.Of(middle).Offset, 0.032f, 0.028f, 0.008f));
-        add(middle, Paint.Skin, Between(Vector3.Zero, SkeletonLayout.Of(pad).Offset, 0.026f, 0.026f, 0.006f));
+        add(upper, Paint.Skin, Between(Vector3.Zero, SkeletonLayout.Of(middle).Offset, 0.042f, 0.034f, 0.012f));
+        add(middle, Paint.Skin, Between(Vector3.Zero, SkeletonLayout.Of(pad).Offset, 0.032f, 0.032f, 0.008f));
         var padEnd = SkeletonLayout.Of(toes).Offset;
-        add(pad, Paint.Skin, Ellipsoid(new(0, -0.003f, padEnd.Z * 0.6f), new(0.036f, 0.012f, padEnd.Z + 0.018f)));
-        foreach (var degrees in new[] { -40f, 0f, 40f })
+        add(pad, Paint.Skin, Ellipsoid(new(0, -0.004f, padEnd.Z * 0.6f), new(0.05f, 0.014f, padEnd.Z + 0.03f)));
+        // The toes fan out away from the body.
+        var outward = MathF.Sign(SkeletonLayout.Of(middle).Offset.X);
+        foreach (var degrees in new[] { -20f, 20f, 60f })
         {
-            var a = degrees * MathUtil.Deg2Rad;
+            var a = outward * degrees * MathUtil.Deg2Rad;
             var tip = new Vector3(MathF.Sin(a) * toeLength, -0.004f, MathF.Cos(a) * toeLength);
-            add(toes, Paint.Skin, Between(new(0, -0.003f, 0), tip, 0.009f, 0.007f, 0.002f));
+            add(toes, Paint.Skin, Between(new(0, -0.004f, 0), tip, 0.013f, 0.009f, 0.003f));
         }
     }
 }

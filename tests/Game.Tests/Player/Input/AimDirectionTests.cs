@@ -86,4 +86,16 @@ public class AimDirectionTests
         Assert.Equal(step, moved.Length(), 4);
         Assert.Equal(0f, moved.Y, 5);
     }
+
+    [Fact]
+    public void A_camera_looking_straight_down_aims_by_the_top_of_its_screen()
+    {
+        // Its forward has no ground part, so a turned forward would give no direction at all.
+        var rig = new AimingRig(false, MainCamera(new Vector3(0, 10, 0), Vector3.UnitX));
+        rig.DragDown(120);
+        rig.Lift();
+
+        Assert.Equal(1f, Vector3.Normalize(rig.Manager.AimDirection()).X, 4);
+        Assert.False(float.IsNaN(rig.Movement.TargetPosition.X));
+    }
 }
