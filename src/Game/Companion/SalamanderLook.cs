@@ -15,8 +15,8 @@ public static class SalamanderLook
 {
     public enum Paint { Skin, Spots, Eyes, Glow }
 
-    public static readonly Vector4 SkinColour = new(1f, 0.45f, 0.12f, 1);
-    public static readonly Vector4 SpotColour = new(0.42f, 0.1f, 0.03f, 1);
+    public static readonly Vector4 SkinColour = new(0.95f, 0.3f, 0.05f, 1);
+    public static readonly Vector4 SpotColour = new(0.22f, 0.05f, 0.02f, 1);
     public static readonly Vector4 EyeColour = new(0.06f, 0.03f, 0.02f, 1);
     public static readonly Vector4 GlowColour = new(1f, 0.8f, 0.32f, 1);
 
@@ -65,19 +65,19 @@ public static class SalamanderLook
             Add(bone, Paint.Spots, Ellipsoid(OnTop(centre, size, x, z, 0.002f), new Vector3(across, 0.012f, across * 1.2f)));
 
         // Hips and tail. The tail has no bones of its own: it swings with the hips.
-        var pelvis = (centre: new Vector3(0, 0, 0.01f), size: new Vector3(0.095f, 0.062f, 0.12f));
+        var pelvis = (centre: new Vector3(0, 0, 0.01f), size: new Vector3(0.11f, 0.064f, 0.12f));
         Add(Bone.Type.hips, Paint.Skin, Ellipsoid(pelvis.centre, pelvis.size));
         Add(Bone.Type.hips, Paint.Skin, Between(new(0, 0, -0.03f), new(0, -0.008f, -0.11f), 0.075f, 0.05f, 0.02f));
         Add(Bone.Type.hips, Paint.Skin, Between(new(0, -0.008f, -0.11f), new(0, -0.018f, -0.19f), 0.05f, 0.038f, 0.02f));
         Add(Bone.Type.hips, Paint.Skin, Spike(new(0, -0.018f, -0.18f), new(0, -0.028f, -0.3f), 0.036f, 0.026f));
         Add(Bone.Type.hips, Paint.Glow, Ellipsoid(new(0, -0.027f, -0.288f), new(0.016f, 0.014f, 0.03f)));
-        Spot(Bone.Type.hips, pelvis.centre, pelvis.size, 0.019f, 0.0f);
+        Spot(Bone.Type.hips, pelvis.centre, pelvis.size, 0.022f, 0.0f);
         Spot(Bone.Type.hips, new(0, -0.004f, -0.07f), new(0.075f, 0.05f, 0.12f), -0.014f, -0.07f, 0.022f);
         Spot(Bone.Type.hips, new(0, -0.013f, -0.15f), new(0.05f, 0.038f, 0.12f), 0.009f, -0.145f, 0.017f);
 
         // The back, widest in the middle; two spots per segment, alternating sides.
-        var widths = new[] { 0.1f, 0.112f, 0.108f, 0.1f };
-        var spots = new[] { (0.022f, -0.018f), (-0.024f, 0.018f), (0.022f, -0.022f), (-0.014f, 0.016f) };
+        var widths = new[] { 0.12f, 0.135f, 0.13f, 0.12f };
+        var spots = new[] { (0.026f, -0.02f), (-0.028f, 0.02f), (0.026f, -0.026f), (-0.016f, 0.018f) };
         for (var i = 0; i < 4; i++)
         {
             var bone = Bone.Type.spine1 + i;
@@ -90,14 +90,14 @@ public static class SalamanderLook
         }
 
         var neck = SkeletonLayout.Of(Bone.Type.head).Offset;
-        Add(Bone.Type.neck, Paint.Skin, Ellipsoid(neck * 0.5f, new Vector3(0.08f, 0.056f, neck.Length() + 0.04f)));
+        Add(Bone.Type.neck, Paint.Skin, Ellipsoid(neck * 0.5f, new Vector3(0.095f, 0.058f, neck.Length() + 0.04f)));
 
         // A flat, wide head with a blunt snout and eyes on top at the sides.
-        var cranium = (centre: new Vector3(0, 0.004f, 0.024f), size: new Vector3(0.094f, 0.05f, 0.08f));
+        var cranium = (centre: new Vector3(0, 0.004f, 0.024f), size: new Vector3(0.11f, 0.052f, 0.085f));
         Add(Bone.Type.head, Paint.Skin, Ellipsoid(cranium.centre, cranium.size));
-        Add(Bone.Type.head, Paint.Skin, Ellipsoid(new(0, -0.002f, 0.062f), new(0.076f, 0.036f, 0.056f)));
+        Add(Bone.Type.head, Paint.Skin, Ellipsoid(new(0, -0.002f, 0.066f), new(0.088f, 0.038f, 0.06f)));
         foreach (var side in new[] { 1f, -1f })
-            Add(Bone.Type.head, Paint.Eyes, Ellipsoid(new(side * 0.032f, 0.022f, 0.036f), new(0.024f, 0.024f, 0.024f)));
+            Add(Bone.Type.head, Paint.Eyes, Ellipsoid(new(side * 0.038f, 0.023f, 0.038f), new(0.026f, 0.026f, 0.026f)));
         Spot(Bone.Type.head, cranium.centre, cranium.size, 0, 0.008f, 0.02f);
 
         Leg(Add, Bone.Type.leftThigh, 0.032f);
@@ -120,10 +120,10 @@ public static class SalamanderLook
         var toes = upper + 3;
         add(upper, Paint.Skin, Between(Vector3.Zero, SkeletonLayout.Of(middle).Offset, 0.042f, 0.034f, 0.012f));
         add(middle, Paint.Skin, Between(Vector3.Zero, SkeletonLayout.Of(pad).Offset, 0.032f, 0.032f, 0.008f));
-        var padEnd = SkeletonLayout.Of(toes).Offset;
-        add(pad, Paint.Skin, Ellipsoid(new(0, -0.004f, padEnd.Z * 0.6f), new(0.05f, 0.014f, padEnd.Z + 0.03f)));
-        // The toes fan out away from the body.
+        // Feet and toes reach out away from the body.
         var outward = MathF.Sign(SkeletonLayout.Of(middle).Offset.X);
+        var padEnd = SkeletonLayout.Of(toes).Offset;
+        add(pad, Paint.Skin, Ellipsoid(new(outward * 0.008f, -0.004f, padEnd.Z * 0.6f), new(0.055f, 0.014f, padEnd.Z + 0.03f)));
         foreach (var degrees in new[] { -20f, 20f, 60f })
         {
             var a = outward * degrees * MathUtil.Deg2Rad;

@@ -1,0 +1,69 @@
+using System.Numerics;
+using BenchmarkDotNet.Attributes;
+using Cinderpath.Engine.Core;
+using Cinderpath.Engine.Storage;
+using VoRu;
+using Kind = Cinderpath.Game.Player.MovementController.EventType;
+
+namespace Cinderpath.Bench.Companion;
+
+/// <summary>
+/// One physics step of the walking companion as the player scene makes it (the template, with
+/// its body hung from the bones) against the bare skeleton: the body must cost the step nothing
+/// and allocate nothing.
+/// </summary>
+[MemoryDiagnoser]
+public class DressedCompanionBenchmarks
+{
+    private Walker _bare = null!;
+    private Walker _dressed = null!;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        _bare = new Walker(world =>
+        {
+            var model = world.Scenes.CreateScene("MainPlayerScene").CreateObject("Duriz");
+            SalamanderRig.Build(model);
+            return model.AddComponent<SalamanderController>();
+        });
+        _dressed = new Walker(world =>
+        {
+            world.Scenes.CreateScene("MainPlayerScene");
+            var template = world.Assets.LoadTemplate("templates/Salamander.json");
+            return world.Instantiate(template, Vector3.Zero, Quaternion.Identity).GetComponent<SalamanderController>()!;
+        });
+    }
+
+    [Benchmark(Baseline = true)]
+    public void BareSkeleton() => _bare.Step();
+
+    [Benchmark]
+    public void DressedFromTemplate() => _dressed.Step();
+
+    private sealed class Walker
+    {
+        private readonly World _world = new(new WorldOptions { ContentRoot = ContentStore.LocateDefaultRoot() });
+        private readonly SalamanderController _duriz;
+        private int _leg;
+
+        public Walker(Func<World, SalamanderController> make)
+        {
+            _duriz = make(_world);
+            _world.Tick(0.02);
+            if (!_duriz.IsReady) throw new InvalidOperationException("The companion did not start.");
+            for (var i = 0; i < 5000; i++) Step(); // past every list's growth and the cooldown list's full length
+        }
+
+        public void Step()
+        {
+            // Two reports ahead on a zig-zag, so that it never stops walking.
+            if (_duriz.Movement!._targets.Count < 3)
+            {
+                _leg++;
+                _duriz.AddTarget(Kind.Move, new Vector3((_leg & 1) * 3f, 0, _leg * 2f));
+            }
+            _world.Tick(0.02);
+        }
+    }
+}

@@ -1,0 +1,65 @@
+using System.Numerics;
+using System.Text.Json.Nodes;
+using Cinderpath.Game.Level;
+using Cinderpath.Game.Narrative;
+using Cinderpath.Game.Player.Input;
+
+namespace Cinderpath.Game.Tests.Arena;
+
+/// <summary>
+/// One headless run of the Arena under the player scene, through the program's own entry, with
+/// touches from a replay; the end-of-run state is read back from its JSON.
+/// </summary>
+internal sealed class ArenaRun
+{
+    private readonly JsonObject _state;
+
+    private ArenaRun(JsonObject state) => _state = state;
+
+    /// <summary>Plays <paramref name="replay"/> lines ("FRAME PHASE X Y") for <paramref name="frames"/> frames.</summary>
+    public static ArenaRun Play(int frames, params string[] replay)
+    {
+        // Class-wide flags outlive a world; a run starts from the game's first state.
+        InputManager.DisableInput = false;
+        DialogueTrigger.DialogueIsRunning = false;
+        DialogueTrigger.ClickDown = false;
+        BreakablesParticleManager.currentlyPlayingParticles.Clear();
+
+        var dir = Directory.CreateTempSubdirectory("cinderpath-arena").FullName;
+        var replayPath = Path.Combine(dir, "touches.replay");
+        File.WriteAllLines(replayPath, replay);
+        var statePath = Path.Combine(dir, "state.json");
+        var errors = new StringWriter();
+        var code = GameLauncher.Run(CommandLineOptions.Parse(
+            ["--headless", "--mute", "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture),
+             "--scene", "Arena", "--replay", replayPath, "--data-dir", dir, "--state-out", statePath]), errors);
+        Assert.True(code == 0, $"the run failed ({code}): {errors}");
+        return new ArenaRun(JsonNode.Parse(File.ReadAllText(statePath))!.AsObject());
+    }
+
+    public JsonObject State => _state;
+
+    public Vector3 GirlPosition
+    {
+        get
+        {
+            var p = _state["girl"]!["position"]!.AsArray();
+            return new Vector3(p[0]!.GetValue<float>(), p[1]!.GetValue<float>(), p[2]!.GetValue<float>());
+        }
+    }
+
+    public float Fire => _state["girl"]!["fire"]!.GetValue<float>();
+    public bool IsPlaying => _state["isPlaying"]!.GetValue<bool>();
+    public bool GameHasEnded => _state["gameHasEnded"]!.GetValue<bool>();
+    public string Ending => _state["ending"]!.GetValue<string>();
+    public int Cue(string name) => _state["cues"]![name]?.GetValue<int>() ?? 0;
+    public int Errors => _state["log"]!["error"]!.GetValue<int>();
+
+    /// <summary>A drag from the screen point (x, y) by (dx, dy) pixels, held from <paramref name="frame"/> for <paramref name="heldFrames"/> frames.</summary>
+    public static IEnumerable<string> Drag(int frame, float dx, float dy, int heldFrames, float x = 640, float y = 360) =>
+    [
+        $"{frame} began {x} {y}",
+        $"{frame + 2} moved {x + dx} {y + dy}",
+        $"{frame + 2 + heldFrames} ended {x + dx} {y + dy}",
+    ];
+}
