@@ -1,4 +1,6 @@
 using Cinderpath.Engine.Core;
+using Cinderpath.Engine.Devices;
+using Cinderpath.Engine.Raylib.Devices;
 using Cinderpath.Engine.Raylib.Input;
 using Cinderpath.Engine.Raylib.Rendering;
 using Raylib_cs;
@@ -9,7 +11,8 @@ namespace Cinderpath.Engine.Raylib;
 /// <summary>
 /// The desktop window: it ticks a world once per frame at the clock's target frame rate and draws
 /// it after each tick. Closing the window quits the world; minimising it or losing focus sends
-/// the world to the background until it comes back. F11 toggles fullscreen. Raylib has a single
+/// the world to the background until it comes back. F11 toggles fullscreen. Vibrations rumble
+/// the plugged-in gamepads while the world runs here, unless the world has a backend of its own. Raylib has a single
 /// window per process, so only one host may be open at a time.
 /// </summary>
 public sealed class WindowHost : IDisposable
@@ -61,6 +64,8 @@ public sealed class WindowHost : IDisposable
         var renderer = RendererFor(world);
         var touches = options.TouchSource ?? new DesktopTouchSource(world);
         world.Input.AddSource(touches);
+        var vibration = world.Devices.VibrationBackend;
+        if (vibration is RecordingVibration recorder) world.Devices.VibrationBackend = new GamepadVibration(new RaylibGamepadMotors(), recorder);
         var background = false;
         var everFocused = false;
         var frames = 0;
@@ -106,6 +111,8 @@ public sealed class WindowHost : IDisposable
         {
             world.Input.RemoveSource(touches);
             world.Quit();
+            // The gamepads go with the window; the world's own backend comes back.
+            world.Devices.VibrationBackend = vibration;
         }
         return captured && renderer.CaptureError != null ? 1 : 0;
     }

@@ -15,7 +15,7 @@ public sealed partial class VirtualScreen : IDisposable
     public VirtualScreen()
     {
         if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return;
-        for (var display = 90; display < 110; display++)
+        for (var display = 90; display < 190; display++)
         {
             if (File.Exists($"/tmp/.X{display}-lock")) continue;
             var p = Process.Start(new ProcessStartInfo("Xvfb", $":{display} -screen 0 1280x720x24 -nolisten tcp")

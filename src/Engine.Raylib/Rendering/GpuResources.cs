@@ -28,10 +28,14 @@ internal sealed unsafe class GpuResources : IDisposable
         var image = RL.GenImageColor(1, 1, new Color(255, 255, 255, 255));
         White = RL.LoadTextureFromImage(image);
         RL.UnloadImage(image);
+        SoftParticle = SoftParticleTexture.Create();
     }
 
     public Log Log { get; set; }
     public Texture2D White { get; }
+
+    /// <summary>The soft round spot particles are drawn with.</summary>
+    public Texture2D SoftParticle { get; }
 
     public Raylib_cs.Mesh Mesh(EngineMesh mesh)
     {
@@ -187,6 +191,7 @@ internal sealed unsafe class GpuResources : IDisposable
         foreach (var f in _fonts.Values)
             if (f.Texture.Id != RL.GetFontDefault().Texture.Id) RL.UnloadFont(f);
         RL.UnloadTexture(White);
+        RL.UnloadTexture(SoftParticle);
         _meshes.Clear();
         _textures.Clear();
         _shaders.Clear();

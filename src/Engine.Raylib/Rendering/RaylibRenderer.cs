@@ -13,7 +13,7 @@ namespace Cinderpath.Engine.Raylib.Rendering;
 /// <summary>
 /// Draws what a world holds at the end of each frame: the main camera's view of the mesh
 /// renderers (solid ones sorted by program and material, then blended ones and sprites far to
-/// near), world labels, then the screen canvases. Allocates nothing per frame once warmed up.
+/// near, then the particles), world labels, then the screen canvases. Allocates nothing per frame once warmed up.
 /// </summary>
 public sealed unsafe partial class RaylibRenderer : EngineSystem
 {
@@ -30,6 +30,7 @@ public sealed unsafe partial class RaylibRenderer : EngineSystem
     private readonly EngineMaterial _spriteDefault = new(Engine.Rendering.Shader.Unlit, "Sprite");
     private readonly EngineMaterial _meshDefault = new(Engine.Rendering.Shader.Lit, "Default");
     private readonly EngineMesh _spriteQuad;
+    private readonly Dictionary<Vector4, EngineMesh> _subQuads = new();
     private int _lightCount;
     private int _frame;
 
@@ -91,6 +92,7 @@ public sealed unsafe partial class RaylibRenderer : EngineSystem
             if (item.Sprite is { } sprite) DrawSprite(sprite, camRotation);
             else DrawMeshItem(item, Color.White);
         }
+        DrawParticles(graphics, t);
         RL.EndBlendMode();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
@@ -149,8 +151,9 @@ public sealed unsafe partial class RaylibRenderer : EngineSystem
             var pos = s.Transform.Position;
             _blended.Add(new DrawItem(_spriteQuad, material, _gpu.Shader(material.Shader), default, s, Vector3.DistanceSquared(eye, pos)));
         }
-        _solid.Sort(SolidOrder.Instance);
-        _blended.Sort(FarToNear.Instance);
+        // Sort with a cached Comparison: sorting with an IComparer wraps it in a new delegate on every call.
+        _solid.Sort(s_solidOrder);
+        _blended.Sort(s_farToNear);
     }
 
     private void DrawMeshItem(in DrawItem item, Color tint)
@@ -175,11 +178,37 @@ public sealed unsafe partial class RaylibRenderer : EngineSystem
             ? scale * Matrix4x4.CreateScale(t.LossyScale) * Matrix4x4.CreateFromQuaternion(cameraRotation) * Matrix4x4.CreateTranslation(t.Position)
             : scale * t.LocalToWorld;
         // The sprite's own picture shows unless its material brings a texture of its own.
-        if (s.Sprite != null && material.MainTexture == null) shader.RlMaterial.Maps[0].Texture = _gpu.Texture(s.Sprite.Texture);
+        var quad = _spriteQuad;
+        if (s.Sprite != null && material.MainTexture == null)
+        {
+            var texture = _gpu.Texture(s.Sprite.Texture);
+            shader.RlMaterial.Maps[0].Texture = texture;
+            if (s.Sprite.PixelRect is { } pr && texture.Width > 0 && texture.Height > 0)
+                quad = SubQuad(new Vector4(pr.X / texture.Width, pr.Y / texture.Height, (pr.X + pr.Z) / texture.Width, (pr.Y + pr.W) / texture.Height));
+        }
         shader.RlMaterial.Maps[0].Color = ToColor(s.Color);
-        RL.DrawMesh(_gpu.Mesh(_spriteQuad), shader.RlMaterial, Matrix4x4.Transpose(matrix));
+        RL.DrawMesh(_gpu.Mesh(quad), shader.RlMaterial, Matrix4x4.Transpose(matrix));
         if (s.Sprite != null && material.MainTexture == null) shader.RlMaterial.Maps[0].Texture = _gpu.White;
         DrawnLastFrame++;
+    }
+
+    /// <summary>
+    /// The sprite quad showing only part of its texture (left, top, right, bottom in 0..1 from the
+    /// top-left). Atlas sprites use few distinct rectangles, so each gets one mesh, made once.
+    /// </summary>
+    private EngineMesh SubQuad(Vector4 uv)
+    {
+        if (_subQuads.TryGetValue(uv, out var mesh)) return mesh;
+        var b = new MeshBuilder();
+        var i = b.AddVertex(new(-0.5f, -0.5f, 0), Vector3.UnitZ, new(uv.X, uv.W));
+        b.AddVertex(new(0.5f, -0.5f, 0), Vector3.UnitZ, new(uv.Z, uv.W));
+        b.AddVertex(new(0.5f, 0.5f, 0), Vector3.UnitZ, new(uv.Z, uv.Y));
+        b.AddVertex(new(-0.5f, 0.5f, 0), Vector3.UnitZ, new(uv.X, uv.Y));
+        b.AddTriangle(i, i + 1, i + 2);
+        b.AddTriangle(i, i + 2, i + 3);
+        mesh = b.Build("SpriteQuad " + uv);
+        _subQuads[uv] = mesh;
+        return mesh;
     }
 
     /// <summary>Sends the frame's lights and time to a program the first time it draws in a frame.</summary>
@@ -269,23 +298,14 @@ public sealed unsafe partial class RaylibRenderer : EngineSystem
 
     private readonly record struct DrawItem(EngineMesh Mesh, EngineMaterial Material, GpuShader Shader, Matrix4x4 Matrix, SpriteRenderer? Sprite, float Distance);
 
-    private sealed class SolidOrder : IComparer<DrawItem>
+    private static readonly Comparison<DrawItem> s_solidOrder = SolidOrder;
+    private static readonly Comparison<DrawItem> s_farToNear = static (a, b) => b.Distance.CompareTo(a.Distance);
+
+    private static int SolidOrder(DrawItem a, DrawItem b)
     {
-        public static readonly SolidOrder Instance = new();
-
-        public int Compare(DrawItem a, DrawItem b)
-        {
-            var s = a.Shader.Handle.Id.CompareTo(b.Shader.Handle.Id);
-            if (s != 0) return s;
-            s = a.Material.Id.CompareTo(b.Material.Id);
-            return s != 0 ? s : a.Mesh.Id.CompareTo(b.Mesh.Id);
-        }
-    }
-
-    private sealed class FarToNear : IComparer<DrawItem>
-    {
-        public static readonly FarToNear Instance = new();
-
-        public int Compare(DrawItem a, DrawItem b) => b.Distance.CompareTo(a.Distance);
+        var s = a.Shader.Handle.Id.CompareTo(b.Shader.Handle.Id);
+        if (s != 0) return s;
+        s = a.Material.Id.CompareTo(b.Material.Id);
+        return s != 0 ? s : a.Mesh.Id.CompareTo(b.Mesh.Id);
     }
 }

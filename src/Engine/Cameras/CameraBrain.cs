@@ -1,12 +1,14 @@
 using Cinderpath.Engine.Core;
+using Cinderpath.Engine.Rendering;
 
 namespace Cinderpath.Engine.Cameras;
 
 /// <summary>
 /// Sits on the main camera (the object tagged "MainCamera") and, in its LateUpdate, puts that
 /// object where the live virtual camera is and takes its field of view; when the live camera
-/// changes it cuts, or blends over <see cref="DefaultBlend"/> seconds. With no live virtual
-/// camera the main camera stays where it is.
+/// changes it cuts, or blends over <see cref="DefaultBlend"/> seconds. The field of view goes
+/// on to the <see cref="Camera"/> of the same object, which the renderer draws with. With no live
+/// virtual camera the main camera stays where it is and keeps its field of view.
 /// </summary>
 public sealed class CameraBrain : Component
 {
@@ -18,6 +20,8 @@ public sealed class CameraBrain : Component
 
     /// <summary>The field of view the renderer should use, in degrees.</summary>
     public float FieldOfView = 60f;
+
+    private Camera? _camera;
 
     private CameraPose _blendFrom;
     private float _blendElapsed;
@@ -63,5 +67,8 @@ public sealed class CameraBrain : Component
         Transform.Position = pose.Position;
         Transform.Rotation = pose.Rotation;
         FieldOfView = pose.FieldOfView;
+        // Looked up again while missing, so a camera added after the brain is still driven.
+        if (_camera is not { IsAlive: true }) _camera = GetComponent<Camera>();
+        if (_camera != null) _camera.FieldOfView = FieldOfView;
     }
 }

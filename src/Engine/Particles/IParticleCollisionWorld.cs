@@ -12,6 +12,10 @@ public readonly record struct ParticleRayHit(Vector3 Point, Vector3 Normal, floa
 /// </summary>
 public interface IParticleCollisionWorld
 {
-    /// <summary>The first collider along a ray of unit <paramref name="direction"/> within <paramref name="maxDistance"/>.</summary>
-    bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, out ParticleRayHit hit);
+    /// <summary>
+    /// The first collider along a ray of unit <paramref name="direction"/> within <paramref name="maxDistance"/>.
+    /// Colliders on <paramref name="emitter"/> (the particle system's own object, or null) are looked through,
+    /// since its particles start inside them.
+    /// </summary>
+    bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, SceneObject? emitter, out ParticleRayHit hit);
 }

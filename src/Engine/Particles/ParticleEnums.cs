@@ -17,3 +17,11 @@ public enum ParticleSimulationSpace
     /// <summary>Particles stay where they were emitted when the object moves.</summary>
     World,
 }
+
+public enum ParticleBlend
+{
+    /// <summary>Colour times alpha is added to what is behind; glows, and order does not matter.</summary>
+    Additive,
+    /// <summary>Colour is laid over what is behind by its alpha; systems are drawn far to near.</summary>
+    Alpha,
+}

@@ -1,4 +1,5 @@
 using Cinderpath.Engine.Core;
+using Cinderpath.Engine.Physics;
 
 namespace Cinderpath.Engine.Particles;
 
@@ -12,8 +13,27 @@ public sealed class ParticleSimulation : EngineSystem
     private int _holes;
     private uint _nextSeed = 1;
 
-    /// <summary>The colliders particles hit; without one, collisions are off everywhere.</summary>
-    public IParticleCollisionWorld? CollisionWorld { get; set; }
+    private IParticleCollisionWorld? _collisionWorld;
+    private bool _collisionWorldSet;
+
+    /// <summary>
+    /// The colliders particles hit; without one, collisions are off everywhere. Unless it was set,
+    /// it is the world's physics as soon as the world has one.
+    /// </summary>
+    public IParticleCollisionWorld? CollisionWorld
+    {
+        get
+        {
+            if (_collisionWorld == null && !_collisionWorldSet && World?.GetSystem<PhysicsSystem>() is { } physics)
+                _collisionWorld = new PhysicsParticleCollisions(physics);
+            return _collisionWorld;
+        }
+        set
+        {
+            _collisionWorld = value;
+            _collisionWorldSet = true;
+        }
+    }
 
     public int Count => _systems.Count - _holes;
 

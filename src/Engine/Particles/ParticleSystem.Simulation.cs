@@ -78,7 +78,7 @@ public sealed partial class ParticleSystem
         var length = path.Length();
         if (length <= 1e-7f) return false;
         var direction = path / length;
-        if (!collisions.Raycast(from, direction, length + CollisionRadius, out var hit)) return false;
+        if (!collisions.Raycast(from, direction, length + CollisionRadius, _object, out var hit)) return false;
 
         var velocity = local ? Vector3.TransformNormal(p.Velocity, toWorld) : p.Velocity;
         Record(new ParticleCollisionEvent(hit.Point, hit.Normal, velocity, hit.Object));

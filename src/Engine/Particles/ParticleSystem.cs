@@ -1,5 +1,6 @@
 using System.Numerics;
 using Cinderpath.Engine.Core;
+using Cinderpath.Engine.Rendering;
 
 namespace Cinderpath.Engine.Particles;
 
@@ -44,6 +45,9 @@ public sealed partial class ParticleSystem : Component
     public bool EmissionEnabled = true;
     public float RateOverTime = 10f;
     public List<ParticleBurst> Bursts = new();
+
+    /// <summary>How the particles mix with what is behind them: added light (fire, sparks) or blended over it (smoke, water).</summary>
+    public ParticleBlend Blend = ParticleBlend.Additive;
 
     public ParticleShape Shape = ParticleShape.Cone;
     public float ShapeRadius = 1f;
@@ -102,14 +106,22 @@ public sealed partial class ParticleSystem : Component
 
     protected internal override void OnEnable()
     {
-        World?.Particles.Register(this);
+        var world = World;
+        if (world != null)
+        {
+            world.Particles.Register(this);
+            SceneGraphics.Of(world).Particles.Add(this);
+        }
         if (PlayOnAwake) Play();
     }
 
     protected internal override void OnDisable()
     {
         Stop(clear: true);
-        World?.Particles.Unregister(this);
+        var world = World;
+        if (world == null) return;
+        world.Particles.Unregister(this);
+        SceneGraphics.Of(world).Particles.Remove(this);
     }
 
     /// <summary>Starts the emitter from time 0 (minus the start delay); particles still alive stay.</summary>

@@ -1,11 +1,13 @@
 using System.Runtime.CompilerServices;
 using Cinderpath.Engine.Core;
+using Cinderpath.Engine.Particles;
 using Cinderpath.Engine.UI;
 
 namespace Cinderpath.Engine.Rendering;
 
 /// <summary>
-/// What a world holds to be drawn: the enabled renderers, lights, cameras, canvases and labels,
+/// What a world holds to be drawn: the enabled renderers, particle systems, lights, cameras,
+/// canvases and labels,
 /// kept up to date by the components themselves as they are enabled and disabled, so a backend
 /// reads them without searching the scenes.
 /// </summary>
@@ -15,6 +17,7 @@ public sealed class SceneGraphics
 
     public ComponentSet<MeshRenderer> MeshRenderers { get; } = new();
     public ComponentSet<SpriteRenderer> Sprites { get; } = new();
+    public ComponentSet<ParticleSystem> Particles { get; } = new();
     public ComponentSet<PointLight> Lights { get; } = new();
     public ComponentSet<Camera> Cameras { get; } = new();
     public ComponentSet<Canvas> Canvases { get; } = new();

@@ -12,7 +12,7 @@ public class ParticleCollisionTests
     {
         public int Casts;
 
-        public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, out ParticleRayHit hit)
+        public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, SceneObject? emitter, out ParticleRayHit hit)
         {
             Casts++;
             hit = default;
