@@ -33,6 +33,8 @@ internal sealed class ArenaRun
         var code = GameLauncher.Run(CommandLineOptions.Parse(
             ["--headless", "--mute", "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture),
              "--scene", "Arena", "--replay", replayPath, "--data-dir", dir, "--state-out", statePath]), errors);
+        // Bursts still playing when the run stopped belong to a world that is gone.
+        BreakablesParticleManager.currentlyPlayingParticles.Clear();
         Assert.True(code == 0, $"the run failed ({code}): {errors}");
         return new ArenaRun(JsonNode.Parse(File.ReadAllText(statePath))!.AsObject());
     }
