@@ -1,9 +1,12 @@
+using Cinderpath.Engine.Core;
+
 namespace Cinderpath.Engine.UI;
 
 /// <summary>A line or lines of text in the layout rectangle. Its component switch shows and hides it.</summary>
 public sealed class Text : Graphic
 {
-    private string _value = "";
+    // Scene data, so files and template copies carry the words.
+    [SceneField] private string _value = "";
 
     public Font Font = Font.Default;
     public int FontSize = 24;

@@ -7,7 +7,8 @@ namespace Cinderpath.Engine.UI;
 /// <summary>Text at a point in the world (the object's position plus <see cref="Offset"/>), drawn facing the screen at a fixed pixel size.</summary>
 public sealed class WorldLabel : Component
 {
-    private string _value = "";
+    // Scene data, so files and template copies carry the words.
+    [SceneField] private string _value = "";
 
     public Vector3 Offset;
     public Font Font = Font.Default;
