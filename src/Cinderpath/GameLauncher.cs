@@ -11,8 +11,8 @@ namespace Cinderpath;
 /// <summary>Builds the world the command line asks for and runs it headless or in the window.</summary>
 public static class GameLauncher
 {
-    /// <summary>The scene the game opens on when no --scene is given.</summary>
-    public const string FirstScene = BuiltInScenes.Sandbox;
+    /// <summary>The scene the game opens on when no --scene is given: the test level, until the menus are built.</summary>
+    public const string FirstScene = BaseSceneNames.Arena;
 
     public const string LogFileName = "cinderpath.log";
 

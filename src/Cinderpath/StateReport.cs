@@ -24,7 +24,7 @@ public static class StateReport
             ["gameHasEnded"] = world.FindFirst<GameController>()?.GameHasEnded ?? false,
             ["ending"] = GirlState.Ending(world),
             ["storyStage"] = StoryStage(world),
-            ["companion"] = null,
+            ["companion"] = Companion(world),
             ["cues"] = Cues(world),
             ["log"] = new JsonObject
             {
@@ -38,6 +38,11 @@ public static class StateReport
     private static JsonNode? Girl(World world) =>
         GirlState.Describe(world) is { } girl
             ? new JsonObject { ["position"] = Vector(girl.Position), ["fire"] = Math.Round(girl.Fire, 3) }
+            : null;
+
+    private static JsonNode? Companion(World world) =>
+        world.FindFirst<VoRu.SalamanderController>() is { } companion
+            ? new JsonObject { ["position"] = Vector(companion.WorldPosition), ["shown"] = companion.IsShown }
             : null;
 
     private static JsonArray Vector(System.Numerics.Vector3 v) =>

@@ -17,7 +17,7 @@ public sealed partial class VirtualScreen : IDisposable
         if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return;
         for (var display = 90; display < 190; display++)
         {
-            if (File.Exists($"/tmp/.X{display}-lock")) continue;
+            if (IsHeld(display)) continue;
             var p = Process.Start(new ProcessStartInfo("Xvfb", $":{display} -screen 0 1280x720x24 -nolisten tcp")
             {
                 RedirectStandardError = true,
@@ -35,6 +35,21 @@ public sealed partial class VirtualScreen : IDisposable
             return;
         }
         throw new InvalidOperationException("No free display for Xvfb.");
+    }
+
+    /// <summary>A lock left by a server that has died does not hold its display: Xvfb clears such a lock itself.</summary>
+    private static bool IsHeld(int display)
+    {
+        var lockFile = $"/tmp/.X{display}-lock";
+        if (!File.Exists(lockFile)) return false;
+        try
+        {
+            return !int.TryParse(File.ReadAllText(lockFile).Trim(), out var pid) || Directory.Exists($"/proc/{pid}");
+        }
+        catch (IOException)
+        {
+            return true;
+        }
     }
 
     public void Dispose()
