@@ -5,7 +5,7 @@ namespace Cinderpath.Game.Look;
 
 /// <summary>
 /// Small textures drawn in code, named "procedural/NAME" in content files: "dot" (a soft round
-/// glow for sparks and smoke), "ring" (the touch circle), "arrow" (a pointed bar), "halfbar" (a bar whose right half is clear), "planks" (wood
+/// glow for sparks and smoke), "ring" (the touch circle), "arrow" (a pointed bar), "bar" (a plain opaque strip for gauges), "planks" (wood
 /// grain) and "canvas" (a warm painted landscape). One instance per name.
 /// </summary>
 public static class ProceduralTextures
@@ -14,7 +14,7 @@ public static class ProceduralTextures
 
     private static readonly ConcurrentDictionary<string, Texture> s_made = new(StringComparer.Ordinal);
 
-    public static IReadOnlyList<string> Names { get; } = ["dot", "ring", "arrow", "halfbar", "planks", "canvas"];
+    public static IReadOnlyList<string> Names { get; } = ["dot", "ring", "arrow", "bar", "planks", "canvas"];
 
     /// <summary>The texture of that name, or null when there is no such procedural texture.</summary>
     public static Texture? Find(string name) =>
@@ -41,7 +41,7 @@ public static class ProceduralTextures
             var a = MathF.Abs(u - 0.5f) <= half ? 1f : 0f;
             return (1f, 1f, 1f, a);
         }),
-        "halfbar" => Draw(name, 64, 4, (u, _) => (1f, 1f, 1f, u < 0.5f ? 1f : 0f)),
+        "bar" => Draw(name, 64, 4, (_, _) => (1f, 1f, 1f, 1f)),
         "planks" => Draw(name, 64, 64, (u, v) =>
         {
             var plank = MathF.Floor(v * 4f);
