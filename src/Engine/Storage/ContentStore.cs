@@ -44,10 +44,31 @@ public sealed class ContentStore
     /// <summary>A text resource by path; "MoCapRaw/take-1" finds "MoCapRaw/take-1.csv" too. Null when absent.</summary>
     public string? LoadText(string path)
     {
+        var found = ResolveText(path);
+        return found == null ? null : File.ReadAllText(found);
+    }
+
+    /// <summary>
+    /// A text resource found as <see cref="LoadText"/> finds it, opened for reading in pieces (for
+    /// files too big to want whole in memory); the caller disposes it. Null when absent.
+    /// </summary>
+    public TextReader? OpenText(string path)
+    {
+        var found = ResolveText(path);
+        if (found == null) return null;
+        // The reader's own buffer is the only one: the file is read in large pieces, front to back.
+        var file = new FileStream(found, FileMode.Open, FileAccess.Read, FileShare.Read, 0, FileOptions.SequentialScan);
+        return new StreamReader(file, System.Text.Encoding.UTF8, detectEncodingFromByteOrderMarks: true, ReaderBufferSize);
+    }
+
+    private const int ReaderBufferSize = 1 << 16;
+
+    private string? ResolveText(string path)
+    {
         var found = Resolve(path);
         if (found == null)
             foreach (var ext in s_textExtensions)
                 if ((found = Resolve(path + ext)) != null) break;
-        return found == null ? null : File.ReadAllText(found);
+        return found;
     }
 }

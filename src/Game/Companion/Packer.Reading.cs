@@ -2,40 +2,30 @@ using System.Globalization;
 
 namespace VoRu;
 
-// The capture text is walked once: a line is read only when a line break follows it, which is the
-// same as reading the lines below (number of lines - 1) after a split on "\r\n", "\r" and "\n".
 public sealed partial class Packer
 {
-    internal static void ReadFrames(List<Frame> into, ReadOnlySpan<char> text, string filename)
-    {
-        var lineIndex = 0;
-        while (true)
-        {
-            var end = text.IndexOfAny('\r', '\n');
-            if (end < 0) return; // the last element of the split is never read
-            var line = text[..end];
-            var next = end + 1;
-            if (text[end] == '\r' && next < text.Length && text[next] == '\n') next++;
-            if (lineIndex >= 1 && (lineIndex - 1) % SalamanderController.SkipFrames == 0)
-                into.Add(ReadFrame(line, filename, lineIndex));
-            text = text[next..];
-            lineIndex++;
-        }
-    }
-
     private static Frame ReadFrame(ReadOnlySpan<char> line, string filename, int lineIndex)
     {
         Span<float> values = stackalloc float[FieldsPerLine];
-        var rest = line;
+        var pos = 0;
         for (var field = 0; field < FieldsPerLine; field++)
         {
-            var comma = rest.IndexOf(',');
-            var last = comma < 0;
-            if (last && field < FieldsPerLine - 1)
+            var rest = line[pos..];
+            // The plain decimals of the capture files are read where they lie; only a field the
+            // shortcut cannot take is cut out and handed to the full parser.
+            var length = ScanPlain(rest, out var value);
+            var atEnd = length == rest.Length;
+            if (length < 0 || !atEnd && rest[length] != ',')
+            {
+                length = rest.IndexOf(',');
+                atEnd = length < 0;
+                if (atEnd) length = rest.Length;
+                if (!atEnd || field == FieldsPerLine - 1) value = ParseNumber(rest[..length], filename, lineIndex, field);
+            }
+            if (atEnd && field < FieldsPerLine - 1)
                 throw new FormatException($"MoCap file {filename}, line {lineIndex}: {field + 1} fields where {FieldsPerLine} are needed.");
-            var token = last ? rest : rest[..comma];
-            values[field] = ParseNumber(token, filename, lineIndex, field);
-            if (!last) rest = rest[(comma + 1)..];
+            values[field] = value;
+            pos += length + 1;
         }
 
         var frame = new Frame(values[0]);
@@ -59,36 +49,45 @@ public sealed partial class Packer
     /// </summary>
     internal static float ParseNumber(ReadOnlySpan<char> token, string filename, int lineIndex, int field)
     {
+        if (ScanPlain(token, out var value) == token.Length) return value;
+        if (float.TryParse(token, NumberStyles.Float, CultureInfo.InvariantCulture, out var parsed)) return parsed;
+        throw new FormatException($"MoCap file {filename}, line {lineIndex}, field {field}: '{token.ToString()}' is not a number.");
+    }
+
+    /// <summary>
+    /// The length of the plain decimal that starts <paramref name="text"/>, with its value; -1 when
+    /// the shortcut cannot take it. Whatever follows the returned length is for the caller to judge.
+    /// </summary>
+    private static int ScanPlain(ReadOnlySpan<char> text, out float value)
+    {
+        value = 0;
         var i = 0;
         var negative = false;
-        if (token.Length > 0 && (token[0] == '-' || token[0] == '+'))
+        if (text.Length > 0 && (text[0] == '-' || text[0] == '+'))
         {
-            negative = token[0] == '-';
+            negative = text[0] == '-';
             i = 1;
         }
         var mantissa = 0;
         var anyDigit = false;
         var fraction = -1;
-        for (; i < token.Length; i++)
+        for (; i < text.Length; i++)
         {
-            var c = token[i];
+            var c = text[i];
             if (c >= '0' && c <= '9')
             {
                 mantissa = mantissa * 10 + (c - '0');
                 anyDigit = true;
                 if (fraction >= 0) fraction++;
-                if (mantissa >= 1 << 24) break;
+                if (mantissa >= 1 << 24) return -1;
             }
             else if (c == '.' && fraction < 0) fraction = 0;
             else break;
         }
         var scale = fraction < 0 ? 0 : fraction;
-        if (i == token.Length && anyDigit && scale < s_powersOfTen.Length)
-        {
-            var v = mantissa / s_powersOfTen[scale];
-            return negative ? -v : v;
-        }
-        if (float.TryParse(token, NumberStyles.Float, CultureInfo.InvariantCulture, out var parsed)) return parsed;
-        throw new FormatException($"MoCap file {filename}, line {lineIndex}, field {field}: '{token.ToString()}' is not a number.");
+        if (!anyDigit || scale >= s_powersOfTen.Length) return -1;
+        var v = mantissa / s_powersOfTen[scale];
+        value = negative ? -v : v;
+        return i;
     }
 }

@@ -13,17 +13,22 @@ public sealed partial class Packer
     /// <summary>The time stamp and seven values for each of the 26 bones.</summary>
     public const int FieldsPerLine = 1 + 7 * Bone.Count;
 
-    private readonly Func<string, string?> _loadText;
+    private readonly Func<string, TextReader?> _openText;
     private readonly Log _log;
 
-    /// <param name="loadText">Finds a text resource by path; null when there is none.</param>
-    public Packer(Func<string, string?> loadText, Log? log = null)
+    /// <param name="openText">Opens a text resource by path for reading; null when there is none. The packer disposes it.</param>
+    public Packer(Func<string, TextReader?> openText, Log? log = null)
     {
-        _loadText = loadText;
+        _openText = openText;
         _log = log ?? Log.Silent;
     }
 
-    public Packer(ContentStore content, Log? log = null) : this(content.LoadText, log) { }
+    /// <param name="loadText">Finds a text resource by path, whole; null when there is none.</param>
+    public Packer(Func<string, string?> loadText, Log? log = null)
+        : this(path => loadText(path) is { } text ? new StringReader(text) : null, log) { }
+
+    /// <summary>Streams the takes from the content folder rather than reading each file whole.</summary>
+    public Packer(ContentStore content, Log? log = null) : this(content.OpenText, log) { }
 
     /// <summary>A new take prepared from the capture file <paramref name="filename"/>; only the file name is used.</summary>
     /// <exception cref="InvalidOperationException">The take has fewer than two frames (a missing file among them).</exception>
@@ -40,13 +45,13 @@ public sealed partial class Packer
 
     public void LoadRawAnimationFromFile(Animation anim, string directory, string filename)
     {
-        var text = _loadText(directory + "/" + filename);
-        if (text == null)
+        using var reader = _openText(directory + "/" + filename);
+        if (reader == null)
         {
             _log.Error(MissingFileMessage + filename);
             return;
         }
-        ReadFrames(anim.frameList, text, filename);
+        ReadFrames(anim.frameList, reader, filename);
     }
 
     /// <summary>Makes every bone's position relative to its frame's hips, and the change of it from frame to frame.</summary>
