@@ -39,7 +39,8 @@ public sealed class SceneDirector
     public Scene KeepAliveScene { get; }
 
     /// <summary>Loaded scenes, then the keep-alive scene: the order every search uses.</summary>
-    internal IReadOnlyList<Scene> AllScenes => _all;
+    // A list, not an interface, so walking it every frame boxes no enumerator.
+    internal List<Scene> AllScenes => _all;
 
     public Scene? ActiveScene { get; private set; }
 

@@ -17,8 +17,12 @@ public sealed class Material
     public const string ColorProperty = "_Color";
     public const string MainTextureProperty = "_MainTex";
 
-    private readonly List<MaterialProperty> _properties = new();
-    private readonly Dictionary<string, int> _index = new(StringComparer.Ordinal);
+    // Room for the usual handful of values, so a script that sets one more while the game runs
+    // (a dissolve's start point) does not grow the tables in that frame.
+    private const int UsualProperties = 8;
+
+    private readonly List<MaterialProperty> _properties = new(UsualProperties);
+    private readonly Dictionary<string, int> _index = new(UsualProperties, StringComparer.Ordinal);
     private Shader _shader;
 
     public Material(Shader shader, string? name = null)

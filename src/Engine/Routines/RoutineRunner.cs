@@ -59,7 +59,11 @@ internal sealed class RoutineRunner
         }
         if (_holes > 0)
         {
-            _running.RemoveAll(r => !r.IsRunning);
+            // By hand: a predicate here would be a delegate made on the first sweep.
+            var write = 0;
+            for (var read = 0; read < _running.Count; read++)
+                if (_running[read].IsRunning) _running[write++] = _running[read];
+            _running.RemoveRange(write, _running.Count - write);
             _holes = 0;
         }
     }

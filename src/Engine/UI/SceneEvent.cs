@@ -27,11 +27,11 @@ public sealed class SceneEvent
     /// <summary>Runs every call; <paramref name="value"/> goes to calls without a fixed argument.</summary>
     public void Invoke(World world, float value = 0f)
     {
-        if (_bindings == null || _bindings.Length != Calls.Count) _bindings = new Binding?[Calls.Count];
+        var bindings = Bindings();
         for (var i = 0; i < Calls.Count; i++)
         {
-            var b = _bindings[i];
-            if (b == null || !b.Alive) b = _bindings[i] = Bind(world, Calls[i]);
+            var b = bindings[i];
+            if (b == null || !b.Alive) b = bindings[i] = Bind(world, Calls[i], report: true);
             if (b == null) continue;
             try
             {
@@ -55,12 +55,29 @@ public sealed class SceneEvent
         }
     }
 
-    private static Binding? Bind(World world, SceneCall call)
+    /// <summary>
+    /// Looks the scene calls up now, so that raising the event later costs no lookup in that frame.
+    /// A call that cannot be bound yet is left for the raise, which reports it then.
+    /// </summary>
+    public void Prepare(World world)
+    {
+        var bindings = Bindings();
+        for (var i = 0; i < Calls.Count; i++)
+            if (bindings[i] is not { Alive: true }) bindings[i] = Bind(world, Calls[i], report: false);
+    }
+
+    private Binding?[] Bindings()
+    {
+        if (_bindings == null || _bindings.Length != Calls.Count) _bindings = new Binding?[Calls.Count];
+        return _bindings;
+    }
+
+    private static Binding? Bind(World world, SceneCall call, bool report)
     {
         var target = world.Find(call.Object);
         if (target == null)
         {
-            world.Log.Error($"Scene event: no active object '{call.Object}' for {call.Method}");
+            if (report) world.Log.Error($"Scene event: no active object '{call.Object}' for {call.Method}");
             return null;
         }
         foreach (var c in target.Components)
@@ -74,7 +91,7 @@ public sealed class SceneEvent
             var b = TryBind(target, typeof(SceneObject), call, world);
             if (b != null) return b;
         }
-        world.Log.Error($"Scene event: '{call.Object}' has no public method {call.Method} that fits the call");
+        if (report) world.Log.Error($"Scene event: '{call.Object}' has no public method {call.Method} that fits the call");
         return null;
     }
 
@@ -117,6 +134,13 @@ public sealed class SceneEvent
     {
         private readonly int _parameterCount = method.GetParameters().Length;
 
+        // Calls without a fixed argument go through a delegate: invoking through reflection
+        // allocates on the first calls.
+        private readonly Action? _direct = method.ReturnType == typeof(void) && method.GetParameters().Length == 0
+            ? method.CreateDelegate<Action>(target) : null;
+        private readonly Action<float>? _directValue = takesValue && method.ReturnType == typeof(void)
+            ? method.CreateDelegate<Action<float>>(target) : null;
+
         public bool Alive => target switch
         {
             Component c => c.IsAlive,
@@ -126,6 +150,20 @@ public sealed class SceneEvent
 
         public void Call(float value, object?[] scratch)
         {
+            if (_direct != null || _directValue != null)
+            {
+                try
+                {
+                    if (_direct != null) _direct();
+                    else _directValue!(value);
+                }
+                catch (Exception e)
+                {
+                    // Reported like a fault in a method called through reflection.
+                    throw new TargetInvocationException(e);
+                }
+                return;
+            }
             if (_parameterCount == 0)
             {
                 method.Invoke(target, null);

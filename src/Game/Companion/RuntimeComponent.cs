@@ -12,7 +12,8 @@ public sealed partial class RuntimeComponent
     public const string PrecalculatedLogText = " Using pre-calculated animations";
 
     public List<Animation> _anim = new();
-    public List<Feature> _onCooldown = new();
+    // An entry leaves after CooldownTime queries and each query adds one, so this never grows.
+    public List<Feature> _onCooldown = new(SalamanderController.CooldownTime + 1);
     public int _currentAnimation;
     public int _currentFeature;
     public Animation.Clip? _currentClip;

@@ -11,7 +11,12 @@ public class TimedSceneEvent : Component
     public float Delay;
     public SceneEvent Events = new();
 
-    protected override void Start() => StartRoutine(Run());
+    protected override void Start()
+    {
+        // Bound now, so the frame the calls run in does no lookup.
+        Events.Prepare(World!);
+        StartRoutine(Run());
+    }
 
     private IEnumerator Run()
     {

@@ -18,6 +18,13 @@ public sealed class SceneEventTests
         public void Explode() => throw new InvalidOperationException("boom");
     }
 
+    public sealed class Counter : Component
+    {
+        public float Total;
+        public void Add() => Total++;
+        public void AddValue(float v) => Total += v;
+    }
+
     private static (World World, Menu Menu, CapturingLogSink Log) Setup()
     {
         var log = new Log();
@@ -85,5 +92,42 @@ public sealed class SceneEventTests
         button.Interactable = true;
         button.Press();
         Assert.Equal(["Play"], menu.Calls);
+    }
+
+    [Fact]
+    public void Preparing_reports_nothing_leaves_missing_objects_for_the_raise_and_a_prepared_raise_allocates_nothing()
+    {
+        var (world, menu, log) = Setup();
+        var e = new SceneEvent
+        {
+            Calls =
+            [
+                new SceneCall { Object = "Panel", Method = "Play" },
+                new SceneCall { Object = "Panel", Method = "SetVolume" },
+                new SceneCall { Object = "Later", Method = "Play" },
+            ],
+        };
+
+        e.Prepare(world);
+        Assert.Empty(log.Entries);
+
+        // The object made after preparing is still found when the event is raised.
+        var later = world.CreateObject("Later").AddComponent<Menu>();
+        e.Invoke(world, 0.5f);
+        Assert.Equal(["Play", "Volume 0.5"], menu.Calls);
+        Assert.Equal(["Play"], later.Calls);
+        Assert.Empty(log.Entries);
+
+        // Bound ahead, a raise makes no garbage of its own.
+        var counter = world.CreateObject("Counter").AddComponent<Counter>();
+        var counting = new SceneEvent
+        {
+            Calls = [new SceneCall { Object = "Counter", Method = "Add" }, new SceneCall { Object = "Counter", Method = "AddValue" }],
+        };
+        counting.Prepare(world);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        counting.Invoke(world, 2f);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(3f, counter.Total);
     }
 }

@@ -1,0 +1,43 @@
+using Cinderpath.Engine.Content;
+using Cinderpath.Engine.Core;
+using Cinderpath.Engine.Hosting;
+using Cinderpath.Game.Flow;
+using Cinderpath.Game.Level;
+using Cinderpath.Game.Narrative;
+using Cinderpath.Game.Player.Input;
+using Xunit.Abstractions;
+
+namespace Cinderpath.Game.Tests.Arena;
+
+// The frame loop must not feed the collector: a girl standing still in the Arena allocates nothing.
+public class ArenaAllocationTests(ITestOutputHelper output)
+{
+    [Fact]
+    public void Standing_still_in_the_arena_allocates_nothing_once_settled()
+    {
+        InputManager.DisableInput = false;
+        DialogueTrigger.DialogueIsRunning = false;
+        DialogueTrigger.ClickDown = false;
+        BreakablesParticleManager.currentlyPlayingParticles.Clear();
+        var dir = Directory.CreateTempSubdirectory("cinderpath-alloc").FullName;
+        using var world = new World(new WorldOptions { DataFolder = new Cinderpath.Engine.Storage.DataFolder(dir) });
+        SceneFiles.Install(world);
+        world.Scenes.ReplaceAllNow(BaseSceneNames.PlayerScene);
+        world.Scenes.LoadSceneAsync(BaseSceneNames.Arena);
+        for (var i = 0; i < 120; i++) world.Tick(HeadlessHost.FrameSeconds);
+        Assert.Equal(2, world.Scenes.Count);
+
+        var perFrame = new long[120];
+        var total = 0L;
+        for (var i = 0; i < 120; i++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            world.Tick(HeadlessHost.FrameSeconds);
+            perFrame[i] = GC.GetAllocatedBytesForCurrentThread() - before;
+            total += perFrame[i];
+        }
+        output.WriteLine(string.Join(" ", perFrame));
+        BreakablesParticleManager.currentlyPlayingParticles.Clear();
+        Assert.Equal(0, total);
+    }
+}
