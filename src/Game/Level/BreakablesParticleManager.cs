@@ -55,10 +55,17 @@ public class BreakablesParticleManager : Component
         var burst = World!.Instantiate(particles, position, Quaternion.Identity);
         currentlyPlayingParticles.Add(burst);
         _ownBursts.Add(burst);
+        // Whoever removes the copy early (its scene unloading), it leaves the count the moment it goes.
+        burst.AddComponent<LeavesListWhenGone>();
         yield return Wait.Seconds(BurstSeconds);
         currentlyPlayingParticles.Remove(burst);
         _ownBursts.Remove(burst);
         World!.Destroy(burst);
+    }
+
+    private sealed class LeavesListWhenGone : Component
+    {
+        protected override void OnDestroy() => currentlyPlayingParticles.Remove(SceneObject);
     }
 
     protected override void OnDestroy()

@@ -91,6 +91,20 @@ public class BreakablesParticleManagerTests
     }
 
     [Fact]
+    public void A_burst_removed_by_someone_else_leaves_the_list_when_it_goes_not_at_the_next_request()
+    {
+        _manager.PollBreakableParticles(Vector3.Zero);
+        _manager.PollBreakableParticles(Vector3.One);
+        var gone = BreakablesParticleManager.currentlyPlayingParticles[0];
+
+        _w.World.Destroy(gone);
+        _w.Step();
+
+        Assert.DoesNotContain(gone, BreakablesParticleManager.currentlyPlayingParticles);
+        Assert.Single(BreakablesParticleManager.currentlyPlayingParticles);
+    }
+
+    [Fact]
     public void Bursts_cut_short_leave_the_list_at_once()
     {
         _manager.PollBreakableParticles(Vector3.Zero);
