@@ -103,6 +103,10 @@ public class FireTests
         var s = new GirlScene();
         s.Girl.SpawnPosition = new Vector3(2, 0, -2);
         s.Girl.UpdateFireAmount(60);
+        s.Girl.MoveDistance = 1;
+        s.Girl.Release(Vector3.UnitZ);
+        s.W.Step(31);
+        Assert.Equal(35f, s.Girl.HealthPercentage!.Value);
         s.Girl.Die(false, Vector3.Zero);
         s.Girl.Respawn();
         Assert.Equal(100f, s.Girl.CurrentFireAmount);
@@ -112,7 +116,39 @@ public class FireTests
         s.W.Step(3);
         Assert.Equal(new Vector3(2, 0, -2), s.Position, new Vec(0.05f));
         // The shared fire shows the respawn only after the next move.
-        Assert.Equal(100f, s.Girl.HealthPercentage!.Value);
+        Assert.Equal(35f, s.Girl.HealthPercentage.Value);
+        s.Girl.Release(Vector3.UnitZ);
+        s.W.Step(31);
+        Assert.Equal(95f, s.Girl.HealthPercentage.Value);
+    }
+
+    [Fact]
+    public void The_companion_hears_of_a_death_a_win_and_a_respawn_in_order()
+    {
+        var s = new GirlScene(withCompanion: true);
+        s.Girl.Transform.Position = new Vector3(1, 0, 1);
+        s.Girl.SpawnPosition = new Vector3(2, 0, -2);
+        var queue = s.Companion!.Movement!._targets;
+
+        queue.Clear();
+        s.Girl.Die(false, new Vector3(3, 0, 3));
+        // Switching her body off reports where she is, then the death where she dies.
+        Assert.Equal(["Move@1,1", "Move@3,3"], s.Reports);
+
+        queue.Clear();
+        s.Girl.Win(new Vector3(5, 0, 5));
+        Assert.Equal(["Move@5,5", "Move@1,1"], s.Reports);
+
+        queue.Clear();
+        s.Girl.Respawn();
+        // The respawn comes last: it clears what came before and stands the companion behind her.
+        Assert.Empty(s.Reports);
+        Assert.Equal(new Vector3(2, 0, -3), s.Companion.Transform.Position with { Y = 0 }, new Vec(1e-4f));
+
+        s.Girl.StopMoving(InteractibleObject.InteractType.Fuse);
+        s.Girl.StopMoving(InteractibleObject.InteractType.Projectile);
+        s.Girl.StopMoving(InteractibleObject.InteractType.Block);
+        Assert.Equal(["ExitFuse@2,-2", "ExitPaperPlane@2,-2", "Move@2,-2"], s.Reports);
     }
 
     [Fact]
