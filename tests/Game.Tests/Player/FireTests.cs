@@ -73,16 +73,22 @@ public class FireTests
     [Fact]
     public void A_deadly_object_in_the_path_kills_her_and_the_move_carries_her_into_it()
     {
-        var s = new GirlScene();
+        var s = new GirlScene(withCompanion: true);
         s.Box("Spikes", InteractibleObject.InteractType.Death, new Vector3(0, 0.5f, 2), new Vector3(4, 1, 1));
         s.W.Step();
+        // Held still, so that it keeps every report it is sent.
+        s.Companion!.Enabled = false;
+        s.Companion.Movement!._targets.Clear();
         s.Girl.MoveDistance = 2.5f;
         s.Girl.Release(Vector3.UnitZ);
         Assert.Equal(1.8f, s.Girl.TargetPosition.Z, 1e-4f);
         Assert.Equal(GameController.Ending.Died, s.Level.LastEnding);
+        Assert.Equal(2, s.Reports.Count());
         s.W.Step(40);
         Assert.Equal(1.8f, s.Position.Z, 0.05f);
         Assert.Equal(1, s.Cues(AudioEvent.AudioEventType.DashEnded));
+        // Switched off where she stood, the death, and the move's end, which still tells where she is.
+        Assert.Equal(["Move@0,0", "Move@0.1,1.8", "Move@0.1,1.8"], s.Reports);
     }
 
     [Fact]
