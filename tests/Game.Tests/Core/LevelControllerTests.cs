@@ -172,6 +172,35 @@ public class LevelControllerTests
     }
 
     [Fact]
+    public void A_restart_collects_the_breakables_again_when_the_first_one_has_gone()
+    {
+        var s = new GirlScene();
+        var old = s.Box("OldCrate", InteractibleObject.InteractType.Break, new Vector3(0, 0.5f, 3), Vector3.One);
+        s.W.Step();
+        Assert.Equal([old], s.Level.Breakables);
+        s.World.Destroy(old.SceneObject);
+        var crate = s.Box("Crate", InteractibleObject.InteractType.Break, new Vector3(0, 0.5f, 5), Vector3.One);
+        s.W.Step();
+        crate.GetComponent<BurnObject>()!.SetObjectOnFire(new Vector3(0, 0.3f, 4.5f));
+
+        s.Level.RestartScene();
+        Assert.Equal([crate], s.Level.Breakables);
+        Assert.False(crate.GetComponent<BurnObject>()!.IsBurning);
+    }
+
+    [Fact]
+    public void Clearing_the_fade_while_it_runs_lasts_only_until_its_next_step()
+    {
+        var s = new GirlScene();
+        s.Fade.StartFade(4);
+        for (var i = 0; i < 8; i++) s.World.Tick(0.125);
+        s.Fade.RemoveFade();
+        Assert.Equal(0f, s.Black.Color.W);
+        s.World.Tick(0.125);
+        Assert.Equal(1.125f / 4, s.Black.Color.W, 1e-5f);
+    }
+
+    [Fact]
     public void Without_a_loader_and_a_door_the_next_scene_button_leaves_nothing()
     {
         var s = new GirlScene();

@@ -57,6 +57,30 @@ public class BoundsTests
         Assert.Equal(new Quaternion(0, 0, 0, 0), guard.rotation);
     }
 
+    [Theory]
+    [InlineData(90f, 0f, 1.41421f)]  // the parent's positive y is added to the floor's world y
+    [InlineData(-90f, 0f, 0f)]       // a negative one is taken away
+    [InlineData(0f, 60f, 0.5f)]      // no turn in the parent: the floor's own world y
+    public void The_walls_turn_by_the_floor_and_parent_y_components(float parentDegrees, float floorDegrees, float y)
+    {
+        var w = new GameWorld();
+        var parent = w.Create("Room");
+        parent.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, parentDegrees * MathF.PI / 180);
+        var floor = w.Create("Floor", parent);
+        floor.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, floorDegrees * MathF.PI / 180);
+        floor.AddComponent<MeshFilter>().Mesh = Meshes.Box(new Vector3(4, 1, 4));
+        floor.AddComponent<MeshRenderer>();
+        var guard = floor.AddComponent<OutOfBoundsColliders>();
+        guard.marker = new SceneObject("Marker");
+        w.Step();
+
+        Assert.Equal(0f, guard.rotation.X);
+        Assert.Equal(y, guard.rotation.Y, 1e-4f);
+        Assert.Equal(0f, guard.rotation.Z);
+        Assert.Equal(0f, guard.rotation.W);
+        Assert.Equal(4, floor.ChildCount);
+    }
+
     [Fact]
     public void The_walls_are_sized_in_the_floor_scale_and_stop_a_move()
     {

@@ -73,16 +73,22 @@ public class FireTests
     [Fact]
     public void A_deadly_object_in_the_path_kills_her_and_the_move_carries_her_into_it()
     {
-        var s = new GirlScene();
+        var s = new GirlScene(withCompanion: true);
         s.Box("Spikes", InteractibleObject.InteractType.Death, new Vector3(0, 0.5f, 2), new Vector3(4, 1, 1));
         s.W.Step();
+        // Held still, so that it keeps every report it is sent.
+        s.Companion!.Enabled = false;
+        s.Companion.Movement!._targets.Clear();
         s.Girl.MoveDistance = 2.5f;
         s.Girl.Release(Vector3.UnitZ);
         Assert.Equal(1.8f, s.Girl.TargetPosition.Z, 1e-4f);
         Assert.Equal(GameController.Ending.Died, s.Level.LastEnding);
+        Assert.Equal(2, s.Reports.Count());
         s.W.Step(40);
         Assert.Equal(1.8f, s.Position.Z, 0.05f);
         Assert.Equal(1, s.Cues(AudioEvent.AudioEventType.DashEnded));
+        // Switched off where she stood, the death, and the move's end, which still tells where she is.
+        Assert.Equal(["Move@0,0", "Move@0.1,1.8", "Move@0.1,1.8"], s.Reports);
     }
 
     [Fact]
@@ -103,6 +109,10 @@ public class FireTests
         var s = new GirlScene();
         s.Girl.SpawnPosition = new Vector3(2, 0, -2);
         s.Girl.UpdateFireAmount(60);
+        s.Girl.MoveDistance = 1;
+        s.Girl.Release(Vector3.UnitZ);
+        s.W.Step(31);
+        Assert.Equal(35f, s.Girl.HealthPercentage!.Value);
         s.Girl.Die(false, Vector3.Zero);
         s.Girl.Respawn();
         Assert.Equal(100f, s.Girl.CurrentFireAmount);
@@ -112,7 +122,39 @@ public class FireTests
         s.W.Step(3);
         Assert.Equal(new Vector3(2, 0, -2), s.Position, new Vec(0.05f));
         // The shared fire shows the respawn only after the next move.
-        Assert.Equal(100f, s.Girl.HealthPercentage!.Value);
+        Assert.Equal(35f, s.Girl.HealthPercentage.Value);
+        s.Girl.Release(Vector3.UnitZ);
+        s.W.Step(31);
+        Assert.Equal(95f, s.Girl.HealthPercentage.Value);
+    }
+
+    [Fact]
+    public void The_companion_hears_of_a_death_a_win_and_a_respawn_in_order()
+    {
+        var s = new GirlScene(withCompanion: true);
+        s.Girl.Transform.Position = new Vector3(1, 0, 1);
+        s.Girl.SpawnPosition = new Vector3(2, 0, -2);
+        var queue = s.Companion!.Movement!._targets;
+
+        queue.Clear();
+        s.Girl.Die(false, new Vector3(3, 0, 3));
+        // Switching her body off reports where she is, then the death where she dies.
+        Assert.Equal(["Move@1,1", "Move@3,3"], s.Reports);
+
+        queue.Clear();
+        s.Girl.Win(new Vector3(5, 0, 5));
+        Assert.Equal(["Move@5,5", "Move@1,1"], s.Reports);
+
+        queue.Clear();
+        s.Girl.Respawn();
+        // The respawn comes last: it clears what came before and stands the companion behind her.
+        Assert.Empty(s.Reports);
+        Assert.Equal(new Vector3(2, 0, -3), s.Companion.Transform.Position with { Y = 0 }, new Vec(1e-4f));
+
+        s.Girl.StopMoving(InteractibleObject.InteractType.Fuse);
+        s.Girl.StopMoving(InteractibleObject.InteractType.Projectile);
+        s.Girl.StopMoving(InteractibleObject.InteractType.Block);
+        Assert.Equal(["ExitFuse@2,-2", "ExitPaperPlane@2,-2", "Move@2,-2"], s.Reports);
     }
 
     [Fact]

@@ -11,6 +11,7 @@ using Cinderpath.Game.Level;
 using Cinderpath.Game.Player;
 using Cinderpath.Game.Player.Input;
 using Cinderpath.Game.Tests.Support;
+using VoRu;
 
 namespace Cinderpath.Game.Tests.Player;
 
@@ -20,7 +21,7 @@ namespace Cinderpath.Game.Tests.Player;
 /// </summary>
 internal sealed class GirlScene
 {
-    public GirlScene(string sceneName = "Test", Action<MovementController>? configure = null)
+    public GirlScene(string sceneName = "Test", Action<MovementController>? configure = null, bool withCompanion = false)
     {
         InputManager.DisableInput = false;
         W = new GameWorld(sceneName);
@@ -47,6 +48,9 @@ internal sealed class GirlScene
         var bar = W.Create("LifeBar").AddComponent<SpriteRenderer>();
         bar.SharedMaterial = new Material(Shader.Find(Shader.BarName), "LifeBar");
         LifeBar = bar;
+
+        // Made before her, as in the player scene, so that she finds it when she is created.
+        if (withCompanion) Companion = W.Create("Duriz").AddComponent<SalamanderController>();
 
         var girl = W.Create("Girl");
         girl.Tag = "Player";
@@ -86,6 +90,10 @@ internal sealed class GirlScene
     public SceneObject OutOfMovesText { get; }
     public SceneObject WinText { get; }
     public SceneObject NextSceneButton { get; }
+    public SalamanderController? Companion { get; }
+
+    /// <summary>The reports the companion has queued, as "Type@x,z".</summary>
+    public IEnumerable<string> Reports => Companion!.Movement!._targets.Select(t => FormattableString.Invariant($"{t.type}@{t.position.X:0.##},{t.position.Z:0.##}"));
 
     public Vector3 Position => Girl.Transform.Position;
 
