@@ -27,7 +27,14 @@ public sealed partial class VirtualScreen : IDisposable
             p.ErrorDataReceived += (_, _) => { };
             p.BeginErrorReadLine();
             p.BeginOutputReadLine();
-            for (var i = 0; i < 100 && !File.Exists($"/tmp/.X11-unix/X{display}") && !p.HasExited; i++) Thread.Sleep(50);
+            // A dead server may have left its socket file behind: wait until this server answers on it.
+            for (var i = 0; i < 200 && !Answers(display) && !p.HasExited; i++) Thread.Sleep(50);
+            if (!p.HasExited && !Answers(display))
+            {
+                p.Kill();
+                p.WaitForExit(2000);
+                continue;
+            }
             if (p.HasExited) continue;
             _xvfb = p;
             Environment.SetEnvironmentVariable("DISPLAY", $":{display}");
@@ -35,6 +42,22 @@ public sealed partial class VirtualScreen : IDisposable
             return;
         }
         throw new InvalidOperationException("No free display for Xvfb.");
+    }
+
+    private static bool Answers(int display)
+    {
+        var path = $"/tmp/.X11-unix/X{display}";
+        if (!File.Exists(path)) return false;
+        try
+        {
+            using var socket = new System.Net.Sockets.Socket(System.Net.Sockets.AddressFamily.Unix, System.Net.Sockets.SocketType.Stream, System.Net.Sockets.ProtocolType.Unspecified);
+            socket.Connect(new System.Net.Sockets.UnixDomainSocketEndPoint(path));
+            return true;
+        }
+        catch (System.Net.Sockets.SocketException)
+        {
+            return false;
+        }
     }
 
     /// <summary>A lock left by a server that has died does not hold its display: Xvfb clears such a lock itself.</summary>
