@@ -301,6 +301,8 @@ internal sealed class Lifecycle
         _world.Routines.StopAll(c);
         if (c._awoken) Invoke(c, Callback.OnDestroy);
         c._destroyed = true;
+        // OnDestroy may have started a sequence of its own; it ends with the component.
+        _world.Routines.StopAll(c);
         _pendingStart.Remove(c);
         _world.NotifyDestroyed(c);
         if (removeEntry) c._object?.RemoveComponentEntry(c);

@@ -21,6 +21,12 @@ internal sealed class RoutineRunner
     public Routine Start(Component owner, IEnumerator body)
     {
         var r = new Routine(owner, body);
+        // A destroyed component is never called again, so its sequences never run.
+        if (owner._destroyed)
+        {
+            r.IsRunning = false;
+            return r;
+        }
         (owner._routines ??= new()).Add(r);
         _running.Add(r);
         Step(r);

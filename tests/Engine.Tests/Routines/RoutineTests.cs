@@ -158,4 +158,49 @@ public class RoutineTests
         Assert.True(outer.IsRunning);
         Assert.True(t.Captured.Contains(Diagnostics.LogLevel.Error, "fuse snapped"));
     }
+
+    private sealed class Mourner : Component
+    {
+        public int Ticks;
+        public Routine? Last;
+
+        public IEnumerator Tick()
+        {
+            while (true)
+            {
+                Ticks++;
+                yield return null;
+            }
+        }
+
+        protected internal override void OnDestroy() => Last = StartRoutine(Tick());
+    }
+
+    public static TheoryData<bool> WholeObject => new() { true, false };
+
+    [Theory]
+    [MemberData(nameof(WholeObject))]
+    public void A_sequence_started_by_OnDestroy_or_after_it_never_runs_on(bool wholeObject)
+    {
+        var t = new TestWorld();
+        var m = t.Add<Mourner>("M");
+        t.Step();
+        if (wholeObject) t.World.Destroy(m.SceneObject);
+        else t.World.Destroy(m);
+        t.Step();
+        var ticks = m.Ticks;
+        Assert.False(m.Last!.IsRunning);
+
+        t.Step(3);
+        Assert.Equal(ticks, m.Ticks);
+        if (!wholeObject)
+        {
+            // Its object lives on, so the component can still be asked to start one.
+            var late = m.StartRoutine(m.Tick());
+            t.Step(3);
+            Assert.False(late.IsRunning);
+            Assert.Equal(ticks, m.Ticks);
+        }
+        Assert.Equal(0, t.World.Routines.Count);
+    }
 }
