@@ -203,4 +203,31 @@ public class RoutineTests
         }
         Assert.Equal(0, t.World.Routines.Count);
     }
+
+    private sealed class LateNote : Component
+    {
+        public int Lates;
+        protected internal override void LateUpdate() => Lates++;
+    }
+
+    [Fact]
+    public void A_throwing_condition_ends_its_sequence_alone_and_the_frame_goes_on()
+    {
+        var t = new TestWorld();
+        var c = t.Add<Chain>("C");
+        var late = t.Add<LateNote>("L");
+        var failing = c.StartRoutine(Until(() => throw new InvalidOperationException("no gate")));
+        var other = c.StartRoutine(c.Outer());
+        t.Step(4);
+        Assert.False(failing.IsRunning);
+        Assert.True(other.IsRunning);
+        Assert.Equal(["outer", "inner", "inner done", "after inner"], c.Steps);
+        Assert.Equal(4, late.Lates);
+        Assert.True(t.Captured.Contains(Diagnostics.LogLevel.Error, "no gate"));
+    }
+
+    private static IEnumerator Until(Func<bool> condition)
+    {
+        yield return Wait.Until(condition);
+    }
 }
