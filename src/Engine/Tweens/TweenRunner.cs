@@ -1,5 +1,6 @@
 using System.Numerics;
 using Cinderpath.Engine.Core;
+using Cinderpath.Engine.Diagnostics;
 using Cinderpath.Engine.Time;
 
 namespace Cinderpath.Engine.Tweens;
@@ -30,12 +31,24 @@ public sealed class TweenRunner
         return tween;
     }
 
-    internal void Advance(Clock clock)
+    internal void Advance(Clock clock, Log log)
     {
         for (var i = 0; i < _active.Count; i++)
         {
             var t = _active[i];
-            if (!t.Advance(t.UnscaledTime ? clock.UnscaledDeltaTime : clock.FrameDeltaTime))
+            bool going;
+            try
+            {
+                going = t.Advance(t.UnscaledTime ? clock.UnscaledDeltaTime : clock.FrameDeltaTime);
+            }
+            catch (Exception e)
+            {
+                // A completion call or a target that throws ends this tween, not the frame.
+                log.Exception(e, $"{t.GetType().Name} to its target");
+                t.Stop();
+                going = false;
+            }
+            if (!going)
             {
                 _active.RemoveAt(i);
                 i--;
