@@ -106,6 +106,7 @@ public sealed partial class World : IDisposable
         Lifecycle.ApplyDestroys();
         Lifecycle.CompactLists();
         Scenes.RunPendingReplace();
+        Tweens.EndFrame();
         FrameIndex++;
     }
 

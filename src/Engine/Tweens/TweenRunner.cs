@@ -10,8 +10,10 @@ public sealed class TweenRunner
 {
     private readonly List<Tween> _active = new();
     private readonly List<Tween> _added = new();
+    private readonly List<Tween> _late = new();
+    private bool _advancedThisFrame;
 
-    public int Count => _active.Count + _added.Count;
+    public int Count => _active.Count + _added.Count + _late.Count;
 
     /// <summary>Moves a transform to <paramref name="to"/> (world space).</summary>
     public MoveTween Move(Transform transform, Vector3 to, float duration, Ease ease = Easing.Default) =>
@@ -27,12 +29,18 @@ public sealed class TweenRunner
 
     private T Add<T>(T tween) where T : Tween
     {
-        _added.Add(tween);
+        // Made after this frame's advance (LateUpdate, drawing): still begins on the next frame.
+        (_advancedThisFrame ? _late : _added).Add(tween);
         return tween;
     }
 
     internal void Advance(Clock clock, Log log)
     {
+        if (_late.Count > 0)
+        {
+            _active.AddRange(_late);
+            _late.Clear();
+        }
         for (var i = 0; i < _active.Count; i++)
         {
             var t = _active[i];
@@ -60,5 +68,9 @@ public sealed class TweenRunner
             _active.AddRange(_added);
             _added.Clear();
         }
+        _advancedThisFrame = true;
     }
+
+    /// <summary>The frame is over: tweens made from now on belong to the next one.</summary>
+    internal void EndFrame() => _advancedThisFrame = false;
 }

@@ -112,4 +112,31 @@ public class TweenTests
         Assert.Equal(0, t.World.Tweens.Count);
         Assert.True(t.Captured.Contains(Diagnostics.LogLevel.Error, "fade target gone"));
     }
+
+    private sealed class LateMover : Core.Component
+    {
+        public int MadeInFrame = -1;
+
+        protected internal override void LateUpdate()
+        {
+            if (MadeInFrame >= 0) return;
+            MadeInFrame = World!.FrameIndex;
+            World.Tweens.Move(Transform, new Vector3(0, 0, 3), 3f / 60, Ease.Linear);
+        }
+    }
+
+    [Fact]
+    public void A_tween_made_in_LateUpdate_begins_on_the_next_frame()
+    {
+        var t = new TestWorld();
+        var mover = t.Add<LateMover>("Mover");
+        t.Step();
+        Assert.Equal(0, mover.MadeInFrame);
+        Assert.Equal(0f, mover.Transform.Position.Z);
+        t.Step();
+        Assert.Equal(1f, mover.Transform.Position.Z, 4);
+        t.Step(2);
+        Assert.Equal(3f, mover.Transform.Position.Z);
+        Assert.Equal(0, t.World.Tweens.Count);
+    }
 }
