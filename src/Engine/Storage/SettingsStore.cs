@@ -96,16 +96,18 @@ public sealed class SettingsStore
             {
                 if (entry is not JsonObject typed || typed.Count != 1) throw new JsonException($"setting '{key}' is not one typed value");
                 var (kind, raw) = typed.First();
+                if (raw is null) throw new JsonException($"setting '{key}' has no value");
                 _values[key] = kind switch
                 {
-                    "int" => raw!.GetValue<int>(),
-                    "float" => raw!.GetValue<float>(),
-                    "text" => raw!.GetValue<string>(),
+                    "int" => raw.GetValue<int>(),
+                    "float" => raw.GetValue<float>(),
+                    "text" => raw.GetValue<string>(),
                     _ => throw new JsonException($"setting '{key}' has an unknown kind '{kind}'"),
                 };
             }
         }
-        catch (Exception e) when (e is JsonException or InvalidOperationException or FormatException)
+        // A repeated key surfaces as an ArgumentException while the object is walked.
+        catch (Exception e) when (e is JsonException or InvalidOperationException or FormatException or ArgumentException)
         {
             _values.Clear();
             var aside = path + ".corrupt-" + DateTime.UtcNow.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);

@@ -74,6 +74,10 @@ public class SettingsStoreTests
     [InlineData("{ \"Progression\": 5 }")]
     [InlineData("{ \"Progression\": { \"int\": \"five\" } }")]
     [InlineData("{ \"Progression\": { \"colour\": 1 } }")]
+    [InlineData("{ \"Progression\": { \"int\": null } }")]
+    [InlineData("{ \"Progression\": { \"int\": 3.5 } }")]
+    [InlineData("{ \"Progression\": { \"int\": 1 }, \"Progression\": { \"int\": 2 } }")]
+    [InlineData("{ \"Progression\": { \"int\": 99999999999 } }")]
     public void A_corrupt_file_is_moved_aside_reported_once_and_defaults_are_used(string content)
     {
         using var dir = new TempFolder();
