@@ -42,7 +42,16 @@ public sealed class SettingsStore
     public string GetString(string key, string fallback = "") => _values.TryGetValue(key, out var v) && v is string s ? s : fallback;
 
     public void SetInt(string key, int value) => Set(key, value);
-    public void SetFloat(string key, float value) => Set(key, value);
+    public void SetFloat(string key, float value)
+    {
+        // The file cannot hold it, and one such value would keep every setting from being saved.
+        if (!float.IsFinite(value))
+        {
+            _log.Warning($"Stored setting '{key}' was not changed: {value.ToString(CultureInfo.InvariantCulture)} is not a number that can be stored.");
+            return;
+        }
+        Set(key, value);
+    }
     public void SetString(string key, string value) => Set(key, value ?? "");
 
     public void DeleteKey(string key) => IsDirty |= _values.Remove(key);

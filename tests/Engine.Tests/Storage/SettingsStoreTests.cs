@@ -103,4 +103,23 @@ public class SettingsStoreTests
         Assert.Equal(0, store.GetInt("SFXVolume"));
         Assert.Equal("", store.GetString("SFXVolume"));
     }
+
+    [Theory]
+    [InlineData(float.NaN)]
+    [InlineData(float.PositiveInfinity)]
+    [InlineData(float.NegativeInfinity)]
+    public void A_float_that_cannot_be_stored_is_refused_and_the_other_settings_still_save(float bad)
+    {
+        using var dir = new TempFolder();
+        var (store, log) = Open(dir);
+        store.SetFloat("MusicVolume", 0.5f);
+        store.SetFloat("MusicVolume", bad);
+        store.SetInt("Progression", 3);
+        store.Save();
+        Assert.Contains(log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("MusicVolume"));
+
+        var (again, _) = Open(dir);
+        Assert.Equal(3, again.GetInt("Progression"));
+        Assert.Equal(0.5f, again.GetFloat("MusicVolume"));
+    }
 }
