@@ -267,7 +267,9 @@ internal sealed class Lifecycle
             _destroyObjects.Clear();
             foreach (var o in objects) DestroyNow(o);
         }
-        foreach (var s in _world.Scenes.AllScenes) s.Compact();
+        // Indexed: a foreach over the read-only list would allocate its enumerator every frame.
+        var scenes = _world.Scenes.AllScenes;
+        for (var i = 0; i < scenes.Count; i++) scenes[i].Compact();
     }
 
     public void DestroyNow(SceneObject root)
