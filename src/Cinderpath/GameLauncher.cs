@@ -32,7 +32,7 @@ public static class GameLauncher
                 errors.WriteLine($"cinderpath: error: {e.Message}");
                 return 2;
             }
-            catch (IOException e)
+            catch (Exception e) when (IsPathProblem(e))
             {
                 errors.WriteLine($"cinderpath: error: cannot read replay '{options.Replay}': {e.Message}");
                 return 2;
@@ -42,17 +42,36 @@ public static class GameLauncher
         var log = new Log();
         log.AddSink(new ConsoleLogSink());
         DataFolder dataFolder;
+        FileLogSink fileLog;
+        var dataPath = options.DataDir ?? DataFolder.DefaultPath();
         try
         {
-            dataFolder = new DataFolder(options.DataDir ?? DataFolder.DefaultPath());
+            dataFolder = new DataFolder(dataPath);
+            fileLog = new FileLogSink(dataFolder.FilePath(LogFileName));
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        catch (Exception e) when (IsPathProblem(e))
         {
-            errors.WriteLine($"cinderpath: error: cannot use data folder '{options.DataDir}': {e.Message}");
+            errors.WriteLine($"cinderpath: error: cannot use data folder '{dataPath}': {e.Message}");
             return 2;
         }
-        using var fileLog = new FileLogSink(dataFolder.FilePath(LogFileName));
+        using var _ = fileLog;
         log.AddSink(fileLog);
+
+        // Opened before the run, so a bad path costs no frames.
+        StreamWriter? recording = null;
+        if (options.Record != null)
+        {
+            try
+            {
+                recording = new StreamWriter(options.Record);
+            }
+            catch (Exception e) when (IsPathProblem(e))
+            {
+                errors.WriteLine($"cinderpath: error: cannot write recording '{options.Record}': {e.Message}");
+                return 2;
+            }
+        }
+        using var __ = recording;
 
         using var world = new World(new WorldOptions { Log = log, DataFolder = dataFolder });
         world.Input.ScreenWidth = options.Width;
@@ -84,9 +103,10 @@ public static class GameLauncher
         ITouchSource? touches = replay;
         if (touches == null && !options.Headless) touches = WindowMode.DesktopTouches(world);
         RecordingTouchSource? recorder = null;
-        if (options.Record != null && touches != null)
+        if (recording != null)
         {
-            recorder = new RecordingTouchSource(touches, new StreamWriter(options.Record));
+            // A run with no touches at all still leaves its (empty) recording.
+            recorder = new RecordingTouchSource(touches ?? new ScriptedTouches(), recording);
             touches = recorder;
         }
 
@@ -109,7 +129,22 @@ public static class GameLauncher
             world.Quit();
             recorder?.Dispose();
         }
-        if (options.StateOut != null) StateReport.Write(world, world.FrameIndex, options.StateOut);
+        if (options.StateOut != null)
+        {
+            try
+            {
+                StateReport.Write(world, world.FrameIndex, options.StateOut);
+            }
+            catch (Exception e) when (IsPathProblem(e))
+            {
+                errors.WriteLine($"cinderpath: error: cannot write state '{options.StateOut}': {e.Message}");
+                return 2;
+            }
+        }
         return code;
     }
+
+    /// <summary>What a path given on the command line can go wrong with: missing, a folder, not allowed, not a path.</summary>
+    private static bool IsPathProblem(Exception e) =>
+        e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException;
 }

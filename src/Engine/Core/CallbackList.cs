@@ -24,7 +24,7 @@ internal sealed class CallbackList
     public Component? this[int index] => _items[index];
 
     /// <summary>The backing array; entries past <see cref="Count"/> and holes are null.</summary>
-    /// <remarks>A pass must read this once: adding may replace the array, while entries it held stay valid.</remarks>
+    /// <remarks>Adding may replace the array, and a removal after that clears only the new one: read entries through the indexer during a pass.</remarks>
     public Component?[] Items => _items;
 
     public void Add(Component c)

@@ -163,9 +163,12 @@ internal sealed class Lifecycle
     /// began. The try block spans the loop, not each call, so a pass costs little more than the
     /// calls themselves; after an exception the pass goes on with the next component.
     /// </summary>
+    /// <remarks>
+    /// Each entry is read from the list's present array: a component joining during the pass may
+    /// grow it, and one leaving afterwards is cleared only in the new array.
+    /// </remarks>
     public void RunPass(CallbackList list, Callback kind)
     {
-        var items = list.Items;
         var count = list.Count;
         var i = 0;
         while (i < count)
@@ -177,21 +180,21 @@ internal sealed class Lifecycle
                     case Callback.Update:
                         for (; i < count; i++)
                         {
-                            var c = items[i];
+                            var c = list[i];
                             if (c != null) c.Update();
                         }
                         break;
                     case Callback.FixedUpdate:
                         for (; i < count; i++)
                         {
-                            var c = items[i];
+                            var c = list[i];
                             if (c != null) c.FixedUpdate();
                         }
                         break;
                     default:
                         for (; i < count; i++)
                         {
-                            var c = items[i];
+                            var c = list[i];
                             if (c != null) c.LateUpdate();
                         }
                         break;
@@ -199,7 +202,7 @@ internal sealed class Lifecycle
             }
             catch (Exception e)
             {
-                _world.Log.Exception(e, $"{kind} of {items[i]}");
+                _world.Log.Exception(e, $"{kind} of {list[i]}");
                 i++;
             }
         }
@@ -264,7 +267,9 @@ internal sealed class Lifecycle
             _destroyObjects.Clear();
             foreach (var o in objects) DestroyNow(o);
         }
-        foreach (var s in _world.Scenes.AllScenes) s.Compact();
+        // Indexed: a foreach over the read-only list would allocate its enumerator every frame.
+        var scenes = _world.Scenes.AllScenes;
+        for (var i = 0; i < scenes.Count; i++) scenes[i].Compact();
     }
 
     public void DestroyNow(SceneObject root)
@@ -298,6 +303,8 @@ internal sealed class Lifecycle
         _world.Routines.StopAll(c);
         if (c._awoken) Invoke(c, Callback.OnDestroy);
         c._destroyed = true;
+        // OnDestroy may have started a sequence of its own; it ends with the component.
+        _world.Routines.StopAll(c);
         _pendingStart.Remove(c);
         _world.NotifyDestroyed(c);
         if (removeEntry) c._object?.RemoveComponentEntry(c);

@@ -46,8 +46,56 @@ public sealed class Transform
         set => LocalRotation = Parent == null ? value : Quaternion.Inverse(Parent.Rotation) * value;
     }
 
-    /// <summary>The world scale, ignoring any shear that rotated parents may add.</summary>
-    public Vector3 LossyScale => Parent == null ? _localScale : _localScale * Parent.LossyScale;
+    /// <summary>
+    /// The world scale along the object's own axes, ignoring any shear that rotated parents may
+    /// add. Under a stretched parent a turned child is stretched along whichever of its axes
+    /// lies on the parent's stretched one.
+    /// </summary>
+    public Vector3 LossyScale
+    {
+        get
+        {
+            if (Parent == null) return _localScale;
+            var parentScale = Parent.LossyScale;
+            if (ComposesByAxis(parentScale, _localRotation)) return _localScale * parentScale;
+            var m = LocalToWorld;
+            var r = Rotation;
+            return new Vector3(
+                Vector3.Dot(new Vector3(m.M11, m.M12, m.M13), Vector3.Transform(Vector3.UnitX, r)),
+                Vector3.Dot(new Vector3(m.M21, m.M22, m.M23), Vector3.Transform(Vector3.UnitY, r)),
+                Vector3.Dot(new Vector3(m.M31, m.M32, m.M33), Vector3.Transform(Vector3.UnitZ, r)));
+        }
+    }
+
+    // A uniform parent, or a child not turned against it, scales each axis by the parent's own.
+    private static bool ComposesByAxis(Vector3 parentScale, Quaternion localRotation) =>
+        (parentScale.X == parentScale.Y && parentScale.Y == parentScale.Z) || localRotation == Quaternion.Identity;
+
+    /// <summary>The local scale that gives <paramref name="worldScale"/> under the present parent and local rotation.</summary>
+    private Vector3 LocalScaleFor(Vector3 worldScale)
+    {
+        if (Parent == null) return worldScale;
+        var parentScale = Parent.LossyScale;
+        if (ComposesByAxis(parentScale, _localRotation))
+            return new Vector3(
+                parentScale.X == 0 ? 0 : worldScale.X / parentScale.X,
+                parentScale.Y == 0 ? 0 : worldScale.Y / parentScale.Y,
+                parentScale.Z == 0 ? 0 : worldScale.Z / parentScale.Z);
+        var parentMatrix = Parent.LocalToWorld;
+        var r = Rotation;
+        return new Vector3(
+            Divide(worldScale.X, Stretch(parentMatrix, Vector3.UnitX, r)),
+            Divide(worldScale.Y, Stretch(parentMatrix, Vector3.UnitY, r)),
+            Divide(worldScale.Z, Stretch(parentMatrix, Vector3.UnitZ, r)));
+    }
+
+    // How far the parent stretches one of this object's unit axes, measured along that axis in the world.
+    private float Stretch(Matrix4x4 parentMatrix, Vector3 axis, Quaternion worldRotation) =>
+        Vector3.Dot(
+            Vector3.TransformNormal(Vector3.Transform(axis, _localRotation), parentMatrix),
+            Vector3.Transform(axis, worldRotation));
+
+    private static float Divide(float a, float b) => b == 0 ? 0 : a / b;
 
     public Vector3 Forward => Vector3.Transform(Vector3.UnitZ, Rotation);
     public Vector3 Right => Vector3.Transform(Vector3.UnitX, Rotation);
@@ -99,11 +147,7 @@ public sealed class Transform
         {
             Position = worldPos;
             Rotation = worldRot;
-            var parentScale = parent?.LossyScale ?? Vector3.One;
-            LocalScale = new Vector3(
-                parentScale.X == 0 ? 0 : worldScale.X / parentScale.X,
-                parentScale.Y == 0 ? 0 : worldScale.Y / parentScale.Y,
-                parentScale.Z == 0 ? 0 : worldScale.Z / parentScale.Z);
+            LocalScale = LocalScaleFor(worldScale);
         }
         Version++;
         world?.Lifecycle.HierarchyActivityChanged(owner, wasActive);

@@ -98,7 +98,7 @@ public sealed partial class World : IDisposable
         Lifecycle.RunPendingStarts();
         Lifecycle.RunPass(Lifecycle.Updates, Callback.Update);
         Routines.ResumeAll(Clock);
-        Tweens.Advance(Clock);
+        Tweens.Advance(Clock, Log);
         foreach (var s in _systems) Guard(s, static (sys, _) => sys.AfterUpdate(), 0);
         Lifecycle.RunPass(Lifecycle.LateUpdates, Callback.LateUpdate);
         foreach (var s in _systems) Guard(s, static (sys, _) => sys.EndFrame(), 0);
@@ -106,6 +106,7 @@ public sealed partial class World : IDisposable
         Lifecycle.ApplyDestroys();
         Lifecycle.CompactLists();
         Scenes.RunPendingReplace();
+        Tweens.EndFrame();
         FrameIndex++;
     }
 

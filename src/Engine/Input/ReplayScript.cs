@@ -80,6 +80,7 @@ public sealed class ReplayScript : ITouchSource
     }
 
     /// <summary>Writes touches back in the same format (used by recording).</summary>
+    /// <remarks>Positions are written in full ("R"), so a recorded run replays to the same state.</remarks>
     public static string Format(int frame, Touch touch) =>
-        string.Create(CultureInfo.InvariantCulture, $"{frame} {touch.Phase.ToString().ToLowerInvariant()} {touch.Position.X:0.##} {touch.Position.Y:0.##}");
+        string.Create(CultureInfo.InvariantCulture, $"{frame} {touch.Phase.ToString().ToLowerInvariant()} {touch.Position.X:R} {touch.Position.Y:R}");
 }

@@ -21,6 +21,12 @@ internal sealed class RoutineRunner
     public Routine Start(Component owner, IEnumerator body)
     {
         var r = new Routine(owner, body);
+        // A destroyed component is never called again, so its sequences never run.
+        if (owner._destroyed)
+        {
+            r.IsRunning = false;
+            return r;
+        }
         (owner._routines ??= new()).Add(r);
         _running.Add(r);
         Step(r);
@@ -55,7 +61,7 @@ internal sealed class RoutineRunner
         for (var i = 0; i < count; i++)
         {
             var r = _running[i];
-            if (r.IsRunning && Ready(r, clock)) Step(r);
+            if (r.IsRunning && Ready(r, clock) && r.IsRunning) Step(r);
         }
         if (_holes > 0)
         {
@@ -68,11 +74,24 @@ internal sealed class RoutineRunner
         }
     }
 
-    private static bool Ready(Routine r, Clock clock)
+    private bool Ready(Routine r, Clock clock)
     {
         if (clock.FrameCount < r._earliestFrame) return false;
         if (r._waitingFor != null) return !r._waitingFor.IsRunning;
-        if (r._until != null) return r._until();
+        if (r._until != null)
+        {
+            // The condition is the sequence's own code: a throw ends this sequence, not the frame.
+            try
+            {
+                return r._until();
+            }
+            catch (Exception e)
+            {
+                _world.Log.Exception(e, $"timed sequence of {r.Owner}");
+                Stop(r);
+                return false;
+            }
+        }
         var now = r._unscaledWait ? clock.UnscaledTime : clock.Time;
         // Tolerance so that N frames of 1/60 s add up to N/60 s.
         return now + 1e-6 >= r._resumeAt;

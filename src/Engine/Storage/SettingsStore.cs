@@ -42,7 +42,16 @@ public sealed class SettingsStore
     public string GetString(string key, string fallback = "") => _values.TryGetValue(key, out var v) && v is string s ? s : fallback;
 
     public void SetInt(string key, int value) => Set(key, value);
-    public void SetFloat(string key, float value) => Set(key, value);
+    public void SetFloat(string key, float value)
+    {
+        // The file cannot hold it, and one such value would keep every setting from being saved.
+        if (!float.IsFinite(value))
+        {
+            _log.Warning($"Stored setting '{key}' was not changed: {value.ToString(CultureInfo.InvariantCulture)} is not a number that can be stored.");
+            return;
+        }
+        Set(key, value);
+    }
     public void SetString(string key, string value) => Set(key, value ?? "");
 
     public void DeleteKey(string key) => IsDirty |= _values.Remove(key);
@@ -96,16 +105,18 @@ public sealed class SettingsStore
             {
                 if (entry is not JsonObject typed || typed.Count != 1) throw new JsonException($"setting '{key}' is not one typed value");
                 var (kind, raw) = typed.First();
+                if (raw is null) throw new JsonException($"setting '{key}' has no value");
                 _values[key] = kind switch
                 {
-                    "int" => raw!.GetValue<int>(),
-                    "float" => raw!.GetValue<float>(),
-                    "text" => raw!.GetValue<string>(),
+                    "int" => raw.GetValue<int>(),
+                    "float" => raw.GetValue<float>(),
+                    "text" => raw.GetValue<string>(),
                     _ => throw new JsonException($"setting '{key}' has an unknown kind '{kind}'"),
                 };
             }
         }
-        catch (Exception e) when (e is JsonException or InvalidOperationException or FormatException)
+        // A repeated key surfaces as an ArgumentException while the object is walked.
+        catch (Exception e) when (e is JsonException or InvalidOperationException or FormatException or ArgumentException)
         {
             _values.Clear();
             var aside = path + ".corrupt-" + DateTime.UtcNow.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);

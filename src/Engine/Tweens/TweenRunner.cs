@@ -1,5 +1,6 @@
 using System.Numerics;
 using Cinderpath.Engine.Core;
+using Cinderpath.Engine.Diagnostics;
 using Cinderpath.Engine.Time;
 
 namespace Cinderpath.Engine.Tweens;
@@ -9,8 +10,10 @@ public sealed class TweenRunner
 {
     private readonly List<Tween> _active = new();
     private readonly List<Tween> _added = new();
+    private readonly List<Tween> _late = new();
+    private bool _advancedThisFrame;
 
-    public int Count => _active.Count + _added.Count;
+    public int Count => _active.Count + _added.Count + _late.Count;
 
     /// <summary>Moves a transform to <paramref name="to"/> (world space).</summary>
     public MoveTween Move(Transform transform, Vector3 to, float duration, Ease ease = Easing.Default) =>
@@ -26,16 +29,34 @@ public sealed class TweenRunner
 
     private T Add<T>(T tween) where T : Tween
     {
-        _added.Add(tween);
+        // Made after this frame's advance (LateUpdate, drawing): still begins on the next frame.
+        (_advancedThisFrame ? _late : _added).Add(tween);
         return tween;
     }
 
-    internal void Advance(Clock clock)
+    internal void Advance(Clock clock, Log log)
     {
+        if (_late.Count > 0)
+        {
+            _active.AddRange(_late);
+            _late.Clear();
+        }
         for (var i = 0; i < _active.Count; i++)
         {
             var t = _active[i];
-            if (!t.Advance(t.UnscaledTime ? clock.UnscaledDeltaTime : clock.FrameDeltaTime))
+            bool going;
+            try
+            {
+                going = t.Advance(t.UnscaledTime ? clock.UnscaledDeltaTime : clock.FrameDeltaTime);
+            }
+            catch (Exception e)
+            {
+                // A completion call or a target that throws ends this tween, not the frame.
+                log.Exception(e, $"{t.GetType().Name} to its target");
+                t.Stop();
+                going = false;
+            }
+            if (!going)
             {
                 _active.RemoveAt(i);
                 i--;
@@ -47,5 +68,9 @@ public sealed class TweenRunner
             _active.AddRange(_added);
             _added.Clear();
         }
+        _advancedThisFrame = true;
     }
+
+    /// <summary>The frame is over: tweens made from now on belong to the next one.</summary>
+    internal void EndFrame() => _advancedThisFrame = false;
 }

@@ -59,4 +59,21 @@ public class ReplayScriptTests
         var again = ReplayScript.Parse(text.ToString());
         Assert.Equal(original.Events, again.Events);
     }
+
+    [Theory]
+    [InlineData(640.125f, 359.875f)]
+    [InlineData(0.1f, 719.333f)]
+    [InlineData(1279.9999f, 0.004f)]
+    public void A_recorded_position_is_read_back_exactly(float x, float y)
+    {
+        var touches = new ScriptedTouches();
+        touches.Push(TouchPhase.Began, new System.Numerics.Vector2(x, y));
+        touches.Push(TouchPhase.Ended, new System.Numerics.Vector2(y, x));
+        var text = new StringWriter();
+        var recorder = new RecordingTouchSource(touches, text);
+        for (var f = 0; f < 2; f++) recorder.Poll(f, new List<Touch>());
+        var again = ReplayScript.Parse(text.ToString());
+        Assert.Equal(new System.Numerics.Vector2(x, y), again.Events[0].Position);
+        Assert.Equal(new System.Numerics.Vector2(y, x), again.Events[1].Position);
+    }
 }

@@ -156,3 +156,50 @@ public class LifecycleTests
         protected internal override void Awake() => _runTime = 7;
     }
 }
+
+public class PassTests
+{
+    private sealed class Counter : Component
+    {
+        public int Updates;
+        public Action? OnUpdate;
+
+        protected internal override void Update()
+        {
+            Updates++;
+            OnUpdate?.Invoke();
+        }
+    }
+
+    [Fact]
+    public void A_component_disabled_during_a_pass_that_grew_the_list_is_not_called_in_that_pass()
+    {
+        var t = new TestWorld();
+        var sleeper = t.Add<Counter>("Sleeper");
+        t.Step();
+        sleeper.Enabled = false;
+        t.Step();
+
+        // Exactly the list's first capacity, so enabling the sleeper during the pass grows it.
+        var members = new List<Counter>();
+        for (var i = 0; i < 64; i++) members.Add(t.Add<Counter>($"M{i}"));
+        t.Step();
+        var victim = members[^1];
+        var before = victim.Updates;
+        var slept = sleeper.Updates;
+        members[0].OnUpdate = () =>
+        {
+            members[0].OnUpdate = null;
+            sleeper.Enabled = true;
+            victim.Enabled = false;
+        };
+        t.Step();
+
+        Assert.Equal(before, victim.Updates);
+        // Joining during a pass: first called in the next frame.
+        Assert.Equal(slept, sleeper.Updates);
+        t.Step();
+        Assert.Equal(slept + 1, sleeper.Updates);
+        Assert.Equal(before, victim.Updates);
+    }
+}

@@ -158,4 +158,76 @@ public class RoutineTests
         Assert.True(outer.IsRunning);
         Assert.True(t.Captured.Contains(Diagnostics.LogLevel.Error, "fuse snapped"));
     }
+
+    private sealed class Mourner : Component
+    {
+        public int Ticks;
+        public Routine? Last;
+
+        public IEnumerator Tick()
+        {
+            while (true)
+            {
+                Ticks++;
+                yield return null;
+            }
+        }
+
+        protected internal override void OnDestroy() => Last = StartRoutine(Tick());
+    }
+
+    public static TheoryData<bool> WholeObject => new() { true, false };
+
+    [Theory]
+    [MemberData(nameof(WholeObject))]
+    public void A_sequence_started_by_OnDestroy_or_after_it_never_runs_on(bool wholeObject)
+    {
+        var t = new TestWorld();
+        var m = t.Add<Mourner>("M");
+        t.Step();
+        if (wholeObject) t.World.Destroy(m.SceneObject);
+        else t.World.Destroy(m);
+        t.Step();
+        var ticks = m.Ticks;
+        Assert.False(m.Last!.IsRunning);
+
+        t.Step(3);
+        Assert.Equal(ticks, m.Ticks);
+        if (!wholeObject)
+        {
+            // Its object lives on, so the component can still be asked to start one.
+            var late = m.StartRoutine(m.Tick());
+            t.Step(3);
+            Assert.False(late.IsRunning);
+            Assert.Equal(ticks, m.Ticks);
+        }
+        Assert.Equal(0, t.World.Routines.Count);
+    }
+
+    private sealed class LateNote : Component
+    {
+        public int Lates;
+        protected internal override void LateUpdate() => Lates++;
+    }
+
+    [Fact]
+    public void A_throwing_condition_ends_its_sequence_alone_and_the_frame_goes_on()
+    {
+        var t = new TestWorld();
+        var c = t.Add<Chain>("C");
+        var late = t.Add<LateNote>("L");
+        var failing = c.StartRoutine(Until(() => throw new InvalidOperationException("no gate")));
+        var other = c.StartRoutine(c.Outer());
+        t.Step(4);
+        Assert.False(failing.IsRunning);
+        Assert.True(other.IsRunning);
+        Assert.Equal(["outer", "inner", "inner done", "after inner"], c.Steps);
+        Assert.Equal(4, late.Lates);
+        Assert.True(t.Captured.Contains(Diagnostics.LogLevel.Error, "no gate"));
+    }
+
+    private static IEnumerator Until(Func<bool> condition)
+    {
+        yield return Wait.Until(condition);
+    }
 }

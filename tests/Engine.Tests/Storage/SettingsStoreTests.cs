@@ -74,6 +74,10 @@ public class SettingsStoreTests
     [InlineData("{ \"Progression\": 5 }")]
     [InlineData("{ \"Progression\": { \"int\": \"five\" } }")]
     [InlineData("{ \"Progression\": { \"colour\": 1 } }")]
+    [InlineData("{ \"Progression\": { \"int\": null } }")]
+    [InlineData("{ \"Progression\": { \"int\": 3.5 } }")]
+    [InlineData("{ \"Progression\": { \"int\": 1 }, \"Progression\": { \"int\": 2 } }")]
+    [InlineData("{ \"Progression\": { \"int\": 99999999999 } }")]
     public void A_corrupt_file_is_moved_aside_reported_once_and_defaults_are_used(string content)
     {
         using var dir = new TempFolder();
@@ -98,5 +102,24 @@ public class SettingsStoreTests
         store.SetFloat("SFXVolume", 80f);
         Assert.Equal(0, store.GetInt("SFXVolume"));
         Assert.Equal("", store.GetString("SFXVolume"));
+    }
+
+    [Theory]
+    [InlineData(float.NaN)]
+    [InlineData(float.PositiveInfinity)]
+    [InlineData(float.NegativeInfinity)]
+    public void A_float_that_cannot_be_stored_is_refused_and_the_other_settings_still_save(float bad)
+    {
+        using var dir = new TempFolder();
+        var (store, log) = Open(dir);
+        store.SetFloat("MusicVolume", 0.5f);
+        store.SetFloat("MusicVolume", bad);
+        store.SetInt("Progression", 3);
+        store.Save();
+        Assert.Contains(log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("MusicVolume"));
+
+        var (again, _) = Open(dir);
+        Assert.Equal(3, again.GetInt("Progression"));
+        Assert.Equal(0.5f, again.GetFloat("MusicVolume"));
     }
 }

@@ -88,4 +88,55 @@ public class TweenTests
         Assert.False(tween.IsPlaying);
         Assert.Equal(0, t.World.Tweens.Count);
     }
+
+    private sealed class LateNote : Core.Component
+    {
+        public int Lates;
+        protected internal override void LateUpdate() => Lates++;
+    }
+
+    [Fact]
+    public void A_throwing_completion_ends_only_its_tween_and_the_frame_goes_on()
+    {
+        var t = new TestWorld();
+        var late = t.Add<LateNote>("Late");
+        var a = t.Create("A");
+        var b = t.Create("B");
+        t.World.Tweens.Move(a.Transform, Vector3.UnitX, 2f / 60, Ease.Linear).OnComplete(() => throw new InvalidOperationException("fade target gone"));
+        t.World.Tweens.Move(b.Transform, Vector3.UnitX, 10f / 60, Ease.Linear);
+        t.Step(12);
+        Assert.Equal(Vector3.UnitX, a.Transform.Position);
+        Assert.Equal(Vector3.UnitX, b.Transform.Position);
+        Assert.Equal(12, late.Lates);
+        Assert.Equal(12, t.World.FrameIndex);
+        Assert.Equal(0, t.World.Tweens.Count);
+        Assert.True(t.Captured.Contains(Diagnostics.LogLevel.Error, "fade target gone"));
+    }
+
+    private sealed class LateMover : Core.Component
+    {
+        public int MadeInFrame = -1;
+
+        protected internal override void LateUpdate()
+        {
+            if (MadeInFrame >= 0) return;
+            MadeInFrame = World!.FrameIndex;
+            World.Tweens.Move(Transform, new Vector3(0, 0, 3), 3f / 60, Ease.Linear);
+        }
+    }
+
+    [Fact]
+    public void A_tween_made_in_LateUpdate_begins_on_the_next_frame()
+    {
+        var t = new TestWorld();
+        var mover = t.Add<LateMover>("Mover");
+        t.Step();
+        Assert.Equal(0, mover.MadeInFrame);
+        Assert.Equal(0f, mover.Transform.Position.Z);
+        t.Step();
+        Assert.Equal(1f, mover.Transform.Position.Z, 4);
+        t.Step(2);
+        Assert.Equal(3f, mover.Transform.Position.Z);
+        Assert.Equal(0, t.World.Tweens.Count);
+    }
 }

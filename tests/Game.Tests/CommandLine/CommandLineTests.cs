@@ -83,6 +83,42 @@ public class CommandLineTests
         Assert.Contains("Atlantis", err);
     }
 
+    public static TheoryData<string> BadPaths => new() { "replay-is-a-folder", "replay-empty", "record-is-a-folder", "state-out-is-a-folder", "log-is-a-folder" };
+
+    [Theory]
+    [MemberData(nameof(BadPaths))]
+    public void A_file_that_cannot_be_read_or_written_gives_one_line_and_exit_code_two(string which)
+    {
+        var dir = Directory.CreateTempSubdirectory("cinderpath-cli");
+        var folder = Directory.CreateDirectory(Path.Combine(dir.FullName, "a-folder")).FullName;
+        var data = Path.Combine(dir.FullName, "data");
+        var replay = Path.Combine(dir.FullName, "ok.replay");
+        File.WriteAllText(replay, "0 began 640 360\n1 ended 640 300\n");
+        var args = new List<string> { "--headless", "--frames", "2", "--data-dir", data };
+        switch (which)
+        {
+            case "replay-is-a-folder": args.AddRange(["--replay", folder]); break;
+            case "replay-empty": args.AddRange(["--replay", ""]); break;
+            case "record-is-a-folder": args.AddRange(["--replay", replay, "--record", folder]); break;
+            case "state-out-is-a-folder": args.AddRange(["--state-out", folder]); break;
+            case "log-is-a-folder": Directory.CreateDirectory(Path.Combine(data, GameLauncher.LogFileName)); break;
+        }
+        var (code, _, err) = Run(args.ToArray());
+        Assert.Equal(2, code);
+        var line = Assert.Single(err.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith("cinderpath: error: ", line);
+    }
+
+    [Fact]
+    public void A_recording_is_written_even_when_no_touch_comes()
+    {
+        var dir = Directory.CreateTempSubdirectory("cinderpath-cli");
+        var record = Path.Combine(dir.FullName, "run.replay");
+        var (code, _, err) = Run(["--headless", "--frames", "3", "--data-dir", dir.FullName, "--record", record]);
+        Assert.True(code == 0, err);
+        Assert.Empty(Engine.Input.ReplayScript.Load(record).Events);
+    }
+
     private static (int code, string output, string errors) Run(string[] args)
     {
         // The program writes help to the console; capture both streams for this call only.
