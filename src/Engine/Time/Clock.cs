@@ -17,7 +17,7 @@ public sealed class Clock
 
     public float UnscaledDeltaTime { get; private set; }
 
-    /// <summary>Scaled seconds since the world started (the physics clock inside a step).</summary>
+    /// <summary>Scaled seconds since the world started, as of the current frame (see <see cref="FixedTime"/> for the physics clock).</summary>
     public double Time { get; private set; }
 
     public double UnscaledTime { get; private set; }
