@@ -1,3 +1,4 @@
+using Cinderpath.Engine.Raylib.Hosting;
 using Cinderpath.Engine.Core;
 using Cinderpath.Engine.Raylib;
 

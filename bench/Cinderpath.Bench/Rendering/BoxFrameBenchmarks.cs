@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Cinderpath.Engine.Core;
@@ -20,7 +19,7 @@ public unsafe class BoxFrameBenchmarks
 {
     private const int Boxes = 2000;
 
-    private Process? _xvfb;
+    private Engine.Raylib.Hosting.VirtualScreen? _screen;
     private WindowHost _host = null!;
     private World _world = null!;
     private RaylibRenderer _renderer = null!;
@@ -32,7 +31,7 @@ public unsafe class BoxFrameBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        _xvfb = BenchScreen.EnsureDisplay();
+        _screen = new Engine.Raylib.Hosting.VirtualScreen();
         var content = ContentStore.LocateDefaultRoot();
         _host = new WindowHost(new WindowOptions { Width = 1280, Height = 720 }, content);
         RL.SetTargetFPS(0);
@@ -101,6 +100,6 @@ public unsafe class BoxFrameBenchmarks
         RL.UnloadMesh(_rawMesh);
         RL.UnloadShader(_rawMaterial.Shader);
         _host.Dispose();
-        _xvfb?.Kill();
+        _screen?.Dispose();
     }
 }

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Cinderpath.Engine.Core;
@@ -21,7 +20,7 @@ public class ParticleFrameBenchmarks
     private const int Systems = 4;
     private const int PerSystem = 500;
 
-    private Process? _xvfb;
+    private Engine.Raylib.Hosting.VirtualScreen? _screen;
     private WindowHost _host = null!;
     private World _world = null!;
     private RaylibRenderer _renderer = null!;
@@ -32,7 +31,7 @@ public class ParticleFrameBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        _xvfb = BenchScreen.EnsureDisplay();
+        _screen = new Engine.Raylib.Hosting.VirtualScreen();
         var content = ContentStore.LocateDefaultRoot();
         _host = new WindowHost(new WindowOptions { Width = 1280, Height = 720 }, content);
         RL.SetTargetFPS(0);
@@ -93,6 +92,6 @@ public class ParticleFrameBenchmarks
     {
         RL.UnloadTexture(_spot);
         _host.Dispose();
-        _xvfb?.Kill();
+        _screen?.Dispose();
     }
 }

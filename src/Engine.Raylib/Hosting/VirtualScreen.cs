@@ -1,9 +1,12 @@
 using System.Diagnostics;
 using System.Runtime.InteropServices;
 
-namespace Cinderpath.Desktop.Tests;
+namespace Cinderpath.Engine.Raylib.Hosting;
 
-/// <summary>Starts Xvfb on a free display number when no display is set, and stops it afterwards.</summary>
+/// <summary>
+/// For automation without a display (window tests, benchmarks): starts Xvfb on a free display
+/// number when none is set, and stops it when disposed.
+/// </summary>
 public sealed partial class VirtualScreen : IDisposable
 {
     // GLFW reads the C environment, which Environment.SetEnvironmentVariable does not change on Linux.
