@@ -13,11 +13,6 @@ uniform vec4 _Color;
 uniform float _T;
 uniform vec4 _StartPoint;
 uniform float _DissolveAmount;
-uniform vec3 ambient;
-uniform int lightCount;
-uniform vec3 lightPositions[8];
-uniform vec3 lightColors[8];
-uniform float lightRanges[8];
 
 out vec4 finalColor;
 
@@ -37,21 +32,7 @@ float noise(vec3 x)
                mix(mix(hash(i + vec3(0, 0, 1)), hash(i + vec3(1, 0, 1)), f.x), mix(hash(i + vec3(0, 1, 1)), hash(i + vec3(1, 1, 1)), f.x), f.y), f.z);
 }
 
-vec3 shade(vec3 albedo)
-{
-    float len = length(fragNormal);
-    if (len < 0.01) return albedo;
-    vec3 n = fragNormal / len;
-    vec3 light = ambient;
-    for (int i = 0; i < lightCount; i++)
-    {
-        vec3 d = lightPositions[i] - fragPosition;
-        float dist = length(d);
-        float fade = clamp(1.0 - dist / max(lightRanges[i], 0.001), 0.0, 1.0);
-        light += lightColors[i] * max(dot(n, d / max(dist, 0.0001)), 0.0) * fade * fade;
-    }
-    return albedo * light;
-}
+#include "lighting.glsl"
 
 void main()
 {

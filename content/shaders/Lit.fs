@@ -1,5 +1,5 @@
 #version 330
-// Warm ambient plus up to eight point lights that fade to nothing at their range.
+// Lit by the shared lighting: warm ambient and point lights.
 in vec3 fragPosition;
 in vec2 fragTexCoord;
 in vec3 fragNormal;
@@ -8,29 +8,10 @@ in vec4 fragColor;
 uniform sampler2D _MainTex;
 uniform vec4 colDiffuse;
 uniform vec4 _Color;
-uniform vec3 ambient;
-uniform int lightCount;
-uniform vec3 lightPositions[8];
-uniform vec3 lightColors[8];
-uniform float lightRanges[8];
 
 out vec4 finalColor;
 
-vec3 shade(vec3 albedo)
-{
-    float len = length(fragNormal);
-    if (len < 0.01) return albedo; // drawn without normals (screen widgets): no shading
-    vec3 n = fragNormal / len;
-    vec3 light = ambient;
-    for (int i = 0; i < lightCount; i++)
-    {
-        vec3 d = lightPositions[i] - fragPosition;
-        float dist = length(d);
-        float fade = clamp(1.0 - dist / max(lightRanges[i], 0.001), 0.0, 1.0);
-        light += lightColors[i] * max(dot(n, d / max(dist, 0.0001)), 0.0) * fade * fade;
-    }
-    return albedo * light;
-}
+#include "lighting.glsl"
 
 void main()
 {

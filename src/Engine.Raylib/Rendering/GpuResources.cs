@@ -139,7 +139,18 @@ internal sealed unsafe class GpuResources : IDisposable
             Log.Error($"Shader '{name}' not found in content/shaders; drawing with {EngineShader.LitName}");
             return null;
         }
-        var handle = RL.LoadShaderFromMemory(File.ReadAllText(vs), File.ReadAllText(fs));
+        string vertex, fragment;
+        try
+        {
+            vertex = ShaderSource.Read(vs);
+            fragment = ShaderSource.Read(fs);
+        }
+        catch (IOException e)
+        {
+            Log.Error($"Shader '{name}' could not be read ({e.Message}); drawing with {EngineShader.LitName}");
+            return null;
+        }
+        var handle = RL.LoadShaderFromMemory(vertex, fragment);
         if (handle.Id == 0 || handle.Id == Rlgl.GetShaderIdDefault())
         {
             Log.Error($"Shader '{name}' did not compile; drawing with {EngineShader.LitName}");
