@@ -13,9 +13,11 @@ public class ComponentUpdateBenchmarks
     public const int Count = 10_000;
 
     private World _world = null!;
-    private EmptyUpdate[] _components = null!;
+    // Typed as the base class, as the engine holds them, so the baseline makes real virtual calls
+    // (a sealed element type would let the compiler inline the empty method away).
+    private Component[] _components = null!;
 
-    public sealed class EmptyUpdate : Component
+    public class EmptyUpdate : Component
     {
         protected internal override void Update() { }
     }
@@ -25,7 +27,7 @@ public class ComponentUpdateBenchmarks
     {
         _world = new World();
         var scene = _world.Scenes.CreateScene("Bench");
-        _components = new EmptyUpdate[Count];
+        _components = new Component[Count];
         for (var i = 0; i < Count; i++) _components[i] = scene.CreateObject("C" + i).AddComponent<EmptyUpdate>();
         // Let every component start and the lists settle.
         for (var i = 0; i < 3; i++) _world.Tick(1.0 / 60.0);

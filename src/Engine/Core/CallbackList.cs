@@ -8,6 +8,9 @@ namespace Cinderpath.Engine.Core;
 internal sealed class CallbackList
 {
     private Component?[] _items = new Component?[64];
+    // Arrays replaced by growing during this frame: a pass that began on one keeps reading it,
+    // so removals clear their slot there too until the frame's compaction.
+    private readonly List<Component?[]> _retired = new();
     private int _count;
     private int _holes;
     private readonly Func<Component, int> _getSlot;
@@ -24,13 +27,17 @@ internal sealed class CallbackList
     public Component? this[int index] => _items[index];
 
     /// <summary>The backing array; entries past <see cref="Count"/> and holes are null.</summary>
-    /// <remarks>Adding may replace the array, and a removal after that clears only the new one: read entries through the indexer during a pass.</remarks>
+    /// <remarks>A pass may hold on to the array it began with: growing keeps it up to date with removals until the end of the frame.</remarks>
     public Component?[] Items => _items;
 
     public void Add(Component c)
     {
         if (_getSlot(c) >= 0) return;
-        if (_count == _items.Length) Array.Resize(ref _items, _items.Length * 2);
+        if (_count == _items.Length)
+        {
+            _retired.Add(_items);
+            Array.Resize(ref _items, _items.Length * 2);
+        }
         _items[_count] = c;
         _setSlot(c, _count);
         _count++;
@@ -41,12 +48,15 @@ internal sealed class CallbackList
         var slot = _getSlot(c);
         if (slot < 0) return;
         _items[slot] = null;
+        foreach (var old in _retired)
+            if (slot < old.Length) old[slot] = null;
         _setSlot(c, -1);
         _holes++;
     }
 
     public void Compact()
     {
+        _retired.Clear();
         if (_holes == 0) return;
         var write = 0;
         for (var read = 0; read < _count; read++)

@@ -169,6 +169,8 @@ internal sealed class Lifecycle
     /// </remarks>
     public void RunPass(CallbackList list, Callback kind)
     {
+        // The array as the pass began: joiners are past the count, leavers are cleared in it too.
+        var items = list.Items;
         var count = list.Count;
         var i = 0;
         while (i < count)
@@ -180,21 +182,21 @@ internal sealed class Lifecycle
                     case Callback.Update:
                         for (; i < count; i++)
                         {
-                            var c = list[i];
+                            var c = items[i];
                             if (c != null) c.Update();
                         }
                         break;
                     case Callback.FixedUpdate:
                         for (; i < count; i++)
                         {
-                            var c = list[i];
+                            var c = items[i];
                             if (c != null) c.FixedUpdate();
                         }
                         break;
                     default:
                         for (; i < count; i++)
                         {
-                            var c = list[i];
+                            var c = items[i];
                             if (c != null) c.LateUpdate();
                         }
                         break;
@@ -202,7 +204,7 @@ internal sealed class Lifecycle
             }
             catch (Exception e)
             {
-                _world.Log.Exception(e, $"{kind} of {list[i]}");
+                _world.Log.Exception(e, $"{kind} of {items[i]}");
                 i++;
             }
         }
