@@ -4,7 +4,6 @@ using Cinderpath.Engine.Core;
 using Cinderpath.Engine.Raylib;
 using Cinderpath.Engine.Raylib.Rendering;
 using Cinderpath.Engine.Rendering;
-using Cinderpath.Engine.Storage;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
 
@@ -19,8 +18,7 @@ public unsafe class BoxFrameBenchmarks
 {
     private const int Boxes = 2000;
 
-    private Engine.Raylib.Hosting.VirtualScreen? _screen;
-    private WindowHost _host = null!;
+    private BenchWindow _window = null!;
     private World _world = null!;
     private RaylibRenderer _renderer = null!;
     private Raylib_cs.Mesh _rawMesh;
@@ -31,16 +29,9 @@ public unsafe class BoxFrameBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        _screen = new Engine.Raylib.Hosting.VirtualScreen();
-        var content = ContentStore.LocateDefaultRoot();
-        _host = new WindowHost(new WindowOptions { Width = 1280, Height = 720 }, content);
-        RL.SetTargetFPS(0);
-        _world = new World(new WorldOptions { ContentRoot = content });
-        var cam = _world.CreateObject("Camera");
-        cam.Tag = Engine.Rendering.Camera.MainCameraTag;
-        cam.Transform.Position = new Vector3(0, 30, -60);
-        cam.Transform.LookAt(Vector3.Zero);
-        cam.AddComponent<Engine.Rendering.Camera>();
+        _window = new BenchWindow(new Vector3(0, 30, -60));
+        _world = _window.World;
+        var content = _window.ContentRoot;
         var lamp = _world.CreateObject("Lamp");
         lamp.Transform.Position = new Vector3(0, 10, 0);
         lamp.AddComponent<PointLight>().Range = 80;
@@ -56,12 +47,13 @@ public unsafe class BoxFrameBenchmarks
             _rawMatrices[i] = Matrix4x4.Transpose(o.Transform.LocalToWorld);
         }
         _world.Tick(1 / 60.0);
-        _renderer = _host.RendererFor(_world);
+        _renderer = _window.Host.RendererFor(_world);
 
         // The plain loop: the same cube, the same lit program and light, matrices made once.
         _rawMesh = RL.GenMeshCube(0.8f, 0.8f, 0.8f);
         var shaders = Path.Combine(content, "shaders");
-        var shader = RL.LoadShader(Path.Combine(shaders, "default.vs"), Path.Combine(shaders, "Lit.fs"));
+        var shader = RL.LoadShaderFromMemory(
+            ShaderSource.Read(Path.Combine(shaders, "default.vs")), ShaderSource.Read(Path.Combine(shaders, "Lit.fs")));
         _rawMaterial = RL.LoadMaterialDefault();
         _rawMaterial.Shader = shader;
         _rawMaterial.Maps[0].Color = new Color(204, 128, 77, 255);
@@ -99,7 +91,6 @@ public unsafe class BoxFrameBenchmarks
     {
         RL.UnloadMesh(_rawMesh);
         RL.UnloadShader(_rawMaterial.Shader);
-        _host.Dispose();
-        _screen?.Dispose();
+        _window.Dispose();
     }
 }

@@ -4,7 +4,6 @@ using Cinderpath.Engine.Core;
 using Cinderpath.Engine.Particles;
 using Cinderpath.Engine.Raylib;
 using Cinderpath.Engine.Raylib.Rendering;
-using Cinderpath.Engine.Storage;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
 
@@ -20,8 +19,7 @@ public class ParticleFrameBenchmarks
     private const int Systems = 4;
     private const int PerSystem = 500;
 
-    private Engine.Raylib.Hosting.VirtualScreen? _screen;
-    private WindowHost _host = null!;
+    private BenchWindow _window = null!;
     private World _world = null!;
     private RaylibRenderer _renderer = null!;
     private Texture2D _spot;
@@ -31,16 +29,8 @@ public class ParticleFrameBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        _screen = new Engine.Raylib.Hosting.VirtualScreen();
-        var content = ContentStore.LocateDefaultRoot();
-        _host = new WindowHost(new WindowOptions { Width = 1280, Height = 720 }, content);
-        RL.SetTargetFPS(0);
-        _world = new World(new WorldOptions { ContentRoot = content });
-        var cam = _world.CreateObject("Camera");
-        cam.Tag = Engine.Rendering.Camera.MainCameraTag;
-        cam.Transform.Position = new Vector3(0, 4, -12);
-        cam.Transform.LookAt(Vector3.Zero);
-        cam.AddComponent<Engine.Rendering.Camera>();
+        _window = new BenchWindow(new Vector3(0, 4, -12));
+        _world = _window.World;
         var all = new List<(Vector3, float, Color)>();
         for (var s = 0; s < Systems; s++)
         {
@@ -63,9 +53,9 @@ public class ParticleFrameBenchmarks
         }
         _raw = all.ToArray();
         _world.Tick(1 / 60.0);
-        _renderer = _host.RendererFor(_world);
+        _renderer = _window.Host.RendererFor(_world);
         _spot = SoftParticleTexture.Create();
-        _rawCamera = new Camera3D(cam.Transform.Position, Vector3.Zero, Vector3.UnitY, 60, CameraProjection.Perspective);
+        _rawCamera = new Camera3D(Engine.Rendering.Camera.Main(_world)!.Transform.Position, Vector3.Zero, Vector3.UnitY, 60, CameraProjection.Perspective);
     }
 
     [Benchmark(Baseline = true)]
@@ -91,7 +81,6 @@ public class ParticleFrameBenchmarks
     public void Cleanup()
     {
         RL.UnloadTexture(_spot);
-        _host.Dispose();
-        _screen?.Dispose();
+        _window.Dispose();
     }
 }

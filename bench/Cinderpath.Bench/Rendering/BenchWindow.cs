@@ -1,0 +1,40 @@
+using System.Numerics;
+using Cinderpath.Engine.Core;
+using Cinderpath.Engine.Raylib;
+using Cinderpath.Engine.Raylib.Hosting;
+using Cinderpath.Engine.Storage;
+using RL = Raylib_cs.Raylib;
+
+namespace Cinderpath.Bench.Rendering;
+
+/// <summary>
+/// What every drawing benchmark stands on: a virtual screen where there is no display, one
+/// 1280 x 720 window drawing as fast as it can, and a world with a main camera looking at the origin.
+/// </summary>
+internal sealed class BenchWindow : IDisposable
+{
+    private readonly VirtualScreen _screen = new();
+
+    public BenchWindow(Vector3 cameraPosition)
+    {
+        ContentRoot = ContentStore.LocateDefaultRoot();
+        Host = new WindowHost(new WindowOptions { Width = 1280, Height = 720 }, ContentRoot);
+        RL.SetTargetFPS(0);
+        World = new World(new WorldOptions { ContentRoot = ContentRoot });
+        var cam = World.CreateObject("Camera");
+        cam.Tag = Engine.Rendering.Camera.MainCameraTag;
+        cam.Transform.Position = cameraPosition;
+        cam.Transform.LookAt(Vector3.Zero);
+        cam.AddComponent<Engine.Rendering.Camera>();
+    }
+
+    public string ContentRoot { get; }
+    public WindowHost Host { get; }
+    public World World { get; }
+
+    public void Dispose()
+    {
+        Host.Dispose();
+        _screen.Dispose();
+    }
+}
