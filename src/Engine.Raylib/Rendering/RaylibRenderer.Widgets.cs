@@ -34,12 +34,12 @@ public sealed unsafe partial class RaylibRenderer
         for (var i = 0; i < labels.Count; i++)
         {
             var label = labels[i];
-            if (label.Value.Length == 0) continue;
+            if (string.IsNullOrEmpty(label.Value)) continue;
             var p = camera.WorldToScreenPoint(label.WorldPoint, screen);
             if (!(p.Z > 0)) continue;
             var font = _gpu.Font(label.Font, label.FontSize);
             var layout = LayoutFor(label);
-            layout.Update(label.Value, label.ValueVersion, label.Font, label.FontSize, font);
+            layout.Update(label.Value, label.Font, label.FontSize, font);
             var x = p.X - layout.Width * 0.5f;
             var y = screen.Y - p.Y - layout.Height * 0.5f;
             layout.Draw(font, x, y, layout.Width, layout.Height, TextAlignment.MiddleCenter, ToColor(label.Color));
@@ -62,10 +62,10 @@ public sealed unsafe partial class RaylibRenderer
                 case RawImage raw:
                     DrawRaw(raw, dest);
                     break;
-                case Text text when text.Value.Length > 0:
+                case Text text when !string.IsNullOrEmpty(text.Value):
                     var font = _gpu.Font(text.Font, text.FontSize);
                     var layout = LayoutFor(text);
-                    layout.Update(text.Value, text.ValueVersion, text.Font, text.FontSize, font);
+                    layout.Update(text.Value, text.Font, text.FontSize, font);
                     layout.Draw(font, dest.X, dest.Y, dest.Width, dest.Height, text.Alignment, ToColor(text.Color));
                     DrawnLastFrame++;
                     break;

@@ -10,7 +10,7 @@ internal sealed unsafe class TextLayout
 {
     private byte[] _bytes = [];
     private readonly List<(int Start, float Width)> _lines = new();
-    private int _version = -1;
+    private string? _value;
     private Font? _font;
     private int _size;
 
@@ -20,10 +20,11 @@ internal sealed unsafe class TextLayout
     public float Width { get; private set; }
     public float Height => _lines.Count * LineHeight;
 
-    public void Update(string value, int version, Font font, int size, Raylib_cs.Font rlFont)
+    /// <summary>Lays the text out again only when the string, font or size changed (a new string counts as a change).</summary>
+    public void Update(string value, Font font, int size, Raylib_cs.Font rlFont)
     {
-        if (version == _version && ReferenceEquals(font, _font) && size == _size) return;
-        _version = version;
+        if (ReferenceEquals(value, _value) && ReferenceEquals(font, _font) && size == _size) return;
+        _value = value;
         _font = font;
         _size = size;
         var lines = value.Replace("\r", "").Split('\n');

@@ -7,27 +7,13 @@ namespace Cinderpath.Engine.UI;
 /// <summary>Text at a point in the world (the object's position plus <see cref="Offset"/>), drawn facing the screen at a fixed pixel size.</summary>
 public sealed class WorldLabel : Component
 {
-    // Scene data, so files and template copies carry the words.
-    [SceneField] private string _value = "";
+    /// <summary>The words shown; the backend lays them out again only when they change.</summary>
+    public string Value = "";
 
     public Vector3 Offset;
     public Font Font = Font.Default;
     public int FontSize = 20;
     public Vector4 Color = Vector4.One;
-
-    public string Value
-    {
-        get => _value;
-        set
-        {
-            value ??= "";
-            if (value == _value) return;
-            _value = value;
-            ValueVersion++;
-        }
-    }
-
-    public int ValueVersion { get; private set; }
 
     public Vector3 WorldPoint => Transform.Position + Offset;
 

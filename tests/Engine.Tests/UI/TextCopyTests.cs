@@ -14,6 +14,6 @@ public class TextCopyTests
         Assert.Equal("The hearth is lit!", copy.Value);
         copy.Value = "Onwards";
         Assert.Equal("The hearth is lit!", template.GetComponent<Text>()!.Value);
-        Assert.Contains(SceneFields.Of(typeof(Text)), f => f.Name == "_value");
+        Assert.Contains(SceneFields.Of(typeof(Text)), f => f.Name == "Value");
     }
 }
