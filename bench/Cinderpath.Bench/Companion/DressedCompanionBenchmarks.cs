@@ -8,9 +8,10 @@ using Kind = Cinderpath.Game.Player.MovementController.EventType;
 namespace Cinderpath.Bench.Companion;
 
 /// <summary>
-/// One physics step of the walking companion as the player scene makes it (the template, with
-/// its body hung from the bones) against the bare skeleton: the body must cost the step nothing
-/// and allocate nothing.
+/// One physics step of the walking companion (movement, path recording, prediction, a search every
+/// 48 steps, playback on the 26 bones): the bare skeleton, and as the player scene makes it (the
+/// template, with its body hung from the bones). Neither may allocate, and the body must cost the
+/// step nothing.
 /// </summary>
 [MemoryDiagnoser]
 public class DressedCompanionBenchmarks
