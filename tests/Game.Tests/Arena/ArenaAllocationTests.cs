@@ -12,6 +12,8 @@ namespace Cinderpath.Game.Tests.Arena;
 // The frame loop must not feed the collector: a girl standing still in the Arena allocates nothing.
 public class ArenaAllocationTests(ITestOutputHelper output)
 {
+    private const int SettleFrames = 180;
+
     [Fact]
     public void Standing_still_in_the_arena_allocates_nothing_once_settled()
     {
@@ -24,7 +26,9 @@ public class ArenaAllocationTests(ITestOutputHelper output)
         SceneFiles.Install(world);
         world.Scenes.ReplaceAllNow(BaseSceneNames.PlayerScene);
         world.Scenes.LoadSceneAsync(BaseSceneNames.Arena);
-        for (var i = 0; i < 120; i++) world.Tick(HeadlessHost.FrameSeconds);
+        // Settle past the level's scripted start (the painting begins to burn 2 s in, which
+        // starts its timed sequence once); what follows is the steady frame.
+        for (var i = 0; i < SettleFrames; i++) world.Tick(HeadlessHost.FrameSeconds);
         Assert.Equal(2, world.Scenes.Count);
 
         var perFrame = new long[120];
