@@ -12,7 +12,7 @@ namespace Cinderpath.Game.Tests.Arena;
 // The frame loop must not feed the collector: a girl standing still in the Arena allocates nothing.
 public class ArenaAllocationTests(ITestOutputHelper output)
 {
-    private const int SettleFrames = 180;
+    private const int SettleFrames = 600;
 
     [Fact]
     public void Standing_still_in_the_arena_allocates_nothing_once_settled()
@@ -26,8 +26,9 @@ public class ArenaAllocationTests(ITestOutputHelper output)
         SceneFiles.Install(world);
         world.Scenes.ReplaceAllNow(BaseSceneNames.PlayerScene);
         world.Scenes.LoadSceneAsync(BaseSceneNames.Arena);
-        // Settle past the level's scripted start (the painting begins to burn 2 s in, which
-        // starts its timed sequence once); what follows is the steady frame.
+        // Settle past everything that happens once: the painting begins to burn 2 s in (starting
+        // its timed sequence), and the girl's idle animation first fires its events after about
+        // 4.4 s (binding their receivers). What follows is the steady frame.
         for (var i = 0; i < SettleFrames; i++) world.Tick(HeadlessHost.FrameSeconds);
         Assert.Equal(2, world.Scenes.Count);
 
