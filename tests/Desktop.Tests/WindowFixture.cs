@@ -1,4 +1,3 @@
-using Cinderpath.Engine.Raylib.Hosting;
 using Cinderpath.Engine.Core;
 using Cinderpath.Engine.Raylib;
 
@@ -21,7 +20,7 @@ public sealed class WindowFixture : IDisposable
     public string ContentRoot { get; }
     public WindowHost Host { get; }
 
-    public World NewWorld() => new(new WorldOptions { ContentRoot = ContentRoot });
+    public World NewWorld() => new TestWorld(contentRoot: ContentRoot).World;
 
     public void Dispose()
     {

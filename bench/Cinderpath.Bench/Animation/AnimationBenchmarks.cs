@@ -74,13 +74,11 @@ public class AnimationBenchmarks
 
     private static World NewWorld()
     {
-        var world = new World(new WorldOptions { ContentRoot = Path.GetTempPath() });
-        world.Scenes.CreateScene("Bench");
-        return world;
+        return new TestWorld("Bench", Path.GetTempPath()).World;
     }
 
     [Benchmark(Baseline = true)]
-    public void Empty() => _empty.Tick(1.0 / 60);
+    public void Empty() => _empty.Step();
 
     [Benchmark]
     public void Animated()
@@ -88,9 +86,9 @@ public class AnimationBenchmarks
         // Switch between idle and walking every half second, so cross-fades run all the time.
         var charging = (_frame++ / 30) % 2 == 0;
         foreach (var a in _animators) a.SetBool("isCharging", charging);
-        _animated.Tick(1.0 / 60);
+        _animated.Step();
     }
 
     [Benchmark]
-    public void Particles() => _particles.Tick(1.0 / 60);
+    public void Particles() => _particles.Step();
 }

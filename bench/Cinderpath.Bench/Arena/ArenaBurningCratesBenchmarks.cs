@@ -1,14 +1,10 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using Cinderpath.Engine.Content;
 using Cinderpath.Engine.Core;
-using Cinderpath.Engine.Hosting;
 using Cinderpath.Engine.Storage;
 using Cinderpath.Game.Flow;
 using Cinderpath.Game.Level;
-using Cinderpath.Game.Look;
-using Cinderpath.Game.Narrative;
-using Cinderpath.Game.Player.Input;
+using Cinderpath.Game.Player;
 
 namespace Cinderpath.Bench.Arena;
 
@@ -55,32 +51,22 @@ public class ArenaBurningCratesBenchmarks
     }
 
     [Benchmark(Baseline = true, Description = "Arena, girl standing")]
-    public void Plain() => _plain.Tick(HeadlessHost.FrameSeconds);
+    public void Plain() => _plain.Step();
 
     [Benchmark(Description = "Arena + 250 burning crates")]
-    public void Burning250() => _burning250.Tick(HeadlessHost.FrameSeconds);
+    public void Burning250() => _burning250.Step();
 
     [Benchmark(Description = "Arena + 500 burning crates")]
-    public void Burning500() => _burning500.Tick(HeadlessHost.FrameSeconds);
+    public void Burning500() => _burning500.Step();
 
     [Benchmark(Description = "Arena + 1000 burning crates")]
-    public void Burning1000() => _burning1000.Tick(HeadlessHost.FrameSeconds);
+    public void Burning1000() => _burning1000.Step();
 
     private static World Arena(int crates)
     {
-        // Class-wide flags outlive a world; each world starts from the game's first state.
-        LookContent.Install();
-        InputManager.DisableInput = false;
-        DialogueTrigger.DialogueIsRunning = false;
-        DialogueTrigger.ClickDown = false;
-        BreakablesParticleManager.currentlyPlayingParticles.Clear();
-
-        var data = new DataFolder(Directory.CreateTempSubdirectory("cinderpath-bench").FullName);
-        var world = new World(new WorldOptions { DataFolder = data });
-        SceneFiles.Install(world);
-        world.Scenes.ReplaceAllNow(BaseSceneNames.PlayerScene);
-        world.Scenes.LoadSceneAsync(BaseSceneNames.Arena);
-        Tick(world, 2);
+        var test = new TestWorld(dataFolder: new DataFolder(Directory.CreateTempSubdirectory("cinderpath-bench").FullName));
+        test.LoadScene(BaseSceneNames.PlayerScene, 2, BaseSceneNames.Arena);
+        var world = test.World;
         var arena = world.Scenes.GetByName(BaseSceneNames.Arena)
                     ?? throw new InvalidOperationException("The Arena did not load.");
 
@@ -97,18 +83,18 @@ public class ArenaBurningCratesBenchmarks
                 burns[i] = crate.GetComponent<BurnObject>() ?? throw new InvalidOperationException("The crate template has no BurnObject.");
                 burns[i].BurnLimit = float.MaxValue;
             }
-            Tick(world, 1);
+            world.Step(1);
             // Lit where a dash from the south meets the crate, as the crate's break does.
             foreach (var burn in burns) burn.SetObjectOnFire(burn.Transform.Position + new Vector3(0, 0, -0.5f));
-            Tick(world, 1);
+            world.Step(1);
             foreach (var burn in burns)
                 if (!burn.IsBurning || !burn.SceneObject.ActiveSelf || burn.Fire is not { ActiveSelf: true })
                     throw new InvalidOperationException("A bench crate is not burning.");
         }
 
         // Past the painting's cue, the companion's first clips and every list's growth.
-        Tick(world, 1_200);
-        var girl = world.FindWithTag("Player") ?? throw new InvalidOperationException("The girl is missing.");
+        world.Step(1_200);
+        var girl = world.FindWithTag(MovementController.PlayerTag) ?? throw new InvalidOperationException("The girl is missing.");
         if (new Vector2(girl.Transform.Position.X, girl.Transform.Position.Z).Length() > 0.01f)
             throw new InvalidOperationException("The girl moved off her start.");
         var burning = 0;
@@ -116,10 +102,5 @@ public class ArenaBurningCratesBenchmarks
             if (burn.IsBurning && burn.SceneObject.Name.StartsWith("BenchCrate", StringComparison.Ordinal)) burning++;
         if (burning != crates) throw new InvalidOperationException($"{burning} of {crates} bench crates still burn.");
         return world;
-    }
-
-    private static void Tick(World world, int frames)
-    {
-        for (var i = 0; i < frames; i++) world.Tick(HeadlessHost.FrameSeconds);
     }
 }

@@ -33,20 +33,21 @@ public class AudioFrameBenchmarks
             _emitters.Add(o);
         }
         _busy.Audio.PostEvent("Music_Hub_1.0", scene.CreateObject("Music"));
-        for (var i = 0; i < 120; i++) _busy.Tick(1.0 / 60.0);
+        _busy.Step(120);
     }
 
     private static World MakeWorld()
     {
-        var world = new World(new WorldOptions { ContentRoot = ContentStore.LocateDefaultRoot() });
-        var scene = world.Scenes.CreateScene("Bench");
+        var test = new TestWorld("Bench");
+        var world = test.World;
+        var scene = test.Scene;
         world.AddSystem(new AudioSystem(new RecordingAudioOutput(64)));
         scene.CreateObject("Main Camera").Tag = AudioSystem.ListenerTag;
         return world;
     }
 
     [Benchmark(Baseline = true)]
-    public void SilentFrame() => _silent.Tick(1.0 / 60.0);
+    public void SilentFrame() => _silent.Step();
 
     [Benchmark]
     public void FrameWithSeventeenVoices()
@@ -54,7 +55,7 @@ public class AudioFrameBenchmarks
         _frame++;
         var x = MathF.Sin(_frame * 0.05f) * 10;
         foreach (var e in _emitters) e.Transform.Position = new Vector3(x, 0, 5);
-        _busy.Tick(1.0 / 60.0);
+        _busy.Step();
     }
 
     // Posted and stopped again, so the playing set stays the same size from call to call.

@@ -24,13 +24,12 @@ public class DressedCompanionBenchmarks
     {
         _bare = new Walker(world =>
         {
-            var model = world.Scenes.CreateScene("MainPlayerScene").CreateObject("Duriz");
+            var model = world.CreateObject("Duriz");
             SalamanderRig.Build(model);
             return model.AddComponent<SalamanderController>();
         });
         _dressed = new Walker(world =>
         {
-            world.Scenes.CreateScene("MainPlayerScene");
             var template = world.Assets.LoadTemplate("templates/Salamander.json");
             return world.Instantiate(template, Vector3.Zero, Quaternion.Identity).GetComponent<SalamanderController>()!;
         });
@@ -44,14 +43,14 @@ public class DressedCompanionBenchmarks
 
     private sealed class Walker
     {
-        private readonly World _world = new(new WorldOptions { ContentRoot = ContentStore.LocateDefaultRoot() });
+        private readonly World _world = new TestWorld("MainPlayerScene").World;
         private readonly SalamanderController _duriz;
         private int _leg;
 
         public Walker(Func<World, SalamanderController> make)
         {
             _duriz = make(_world);
-            _world.Tick(0.02);
+            _world.Step(1, 0.02);
             if (!_duriz.IsReady) throw new InvalidOperationException("The companion did not start.");
             for (var i = 0; i < 5000; i++) Step(); // past every list's growth and the cooldown list's full length
         }
@@ -64,7 +63,7 @@ public class DressedCompanionBenchmarks
                 _leg++;
                 _duriz.AddTarget(Kind.Move, new Vector3((_leg & 1) * 3f, 0, _leg * 2f));
             }
-            _world.Tick(0.02);
+            _world.Step(1, 0.02);
         }
     }
 }

@@ -25,12 +25,13 @@ public class ComponentUpdateBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        _world = new World();
-        var scene = _world.Scenes.CreateScene("Bench");
+        var test = new TestWorld("Bench");
+        _world = test.World;
+        var scene = test.Scene;
         _components = new Component[Count];
         for (var i = 0; i < Count; i++) _components[i] = scene.CreateObject("C" + i).AddComponent<EmptyUpdate>();
         // Let every component start and the lists settle.
-        for (var i = 0; i < 3; i++) _world.Tick(1.0 / 60.0);
+        _world.Step(3);
     }
 
     [Benchmark(Baseline = true, Description = "plain virtual calls")]
@@ -41,7 +42,7 @@ public class ComponentUpdateBenchmarks
     }
 
     [Benchmark(Description = "engine frame")]
-    public void EngineFrame() => _world.Tick(1.0 / 60.0);
+    public void EngineFrame() => _world.Step();
 
     // Through the base type, as the engine calls it.
     private static void CallUpdate(Component c) => c.Update();

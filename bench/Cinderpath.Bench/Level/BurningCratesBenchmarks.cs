@@ -34,15 +34,16 @@ public class BurningCratesBenchmarks
     }
 
     [Benchmark(Baseline = true, Description = "none burning")]
-    public void NoneBurning() => _cold.Tick(1.0 / 60.0);
+    public void NoneBurning() => _cold.Step();
 
     [Benchmark(Description = "burning")]
-    public void SomeBurning() => _burning.Tick(1.0 / 60.0);
+    public void SomeBurning() => _burning.Step();
 
     private static World Level(int burning)
     {
-        var world = new World();
-        var scene = world.Scenes.CreateScene("Crates");
+        var test = new TestWorld("Crates");
+        var world = test.World;
+        var scene = test.Scene;
         var wood = new Material(Shader.Lit, "Wood") { MainTexture = Texture.Solid("Wood", new Vector4(0.6f, 0.4f, 0.2f, 1f)) };
         var dissolve = new Material(Shader.Find(Shader.DissolveName), "CrateDissolve");
         var flame = new SceneObject("Flame");
@@ -66,10 +67,10 @@ public class BurningCratesBenchmarks
             o.AddComponent<InteractibleObject>().type = InteractibleObject.InteractType.Break;
             crates[i] = burn;
         }
-        world.Tick(1.0 / 60.0);
+        world.Step();
         for (var i = 0; i < burning; i++) crates[i].SetObjectOnFire(crates[i].Transform.Position + new Vector3(0.5f, 0, 0));
         // Let the lists settle and the flames finish their first frames.
-        for (var i = 0; i < 5; i++) world.Tick(1.0 / 60.0);
+        world.Step(5);
         return world;
     }
 }

@@ -9,9 +9,9 @@ internal static class PhysicsFixtures
     /// <summary>A square grid of unit floor boxes, one unit apart, tops at y = 0.</summary>
     public static World BoxField(int count)
     {
-        var world = new World();
-        var scene = world.Scenes.CreateScene("Field");
-        world.Scenes.SetActiveScene(scene);
+        var test = new TestWorld("Field");
+        var world = test.World;
+        var scene = test.Scene;
         var side = (int)MathF.Ceiling(MathF.Sqrt(count));
         for (var i = 0; i < count; i++)
         {
@@ -19,7 +19,7 @@ internal static class PhysicsFixtures
             o.Transform.Position = new Vector3(i % side * 2f, -0.5f + (i % 7) * 0.1f, i / side * 2f);
             o.AddComponent<BoxCollider>();
         }
-        world.Tick(0.02);
+        world.Step(1, 0.02);
         return world;
     }
 }

@@ -57,15 +57,16 @@ public class AimingFrameBenchmarks
 
     private static World Build(float dragPixels)
     {
-        var world = new World();
+        var test = new TestWorld("MainPlayerScene");
+        var world = test.World;
         var finger = new HeldFinger();
         world.Input.AddSource(finger);
-        var scene = world.Scenes.CreateScene("MainPlayerScene");
+        var scene = test.Scene;
         scene.CreateObject("Game").AddComponent<Game.Core.Game>();
         scene.CreateObject("Level").AddComponent<GameController>();
 
         var girl = scene.CreateObject("Girl");
-        girl.Tag = "Player";
+        girl.Tag = MovementController.PlayerTag;
         var health = new FloatVariable { Value = 80 };
         var movement = girl.AddComponent<MovementController>();
         movement.MoveDistanceCurve = AnimationCurve.Linear(50, 1, 200, 3);
@@ -118,32 +119,26 @@ public class AimingFrameBenchmarks
         manager.DashCircleTemplate = circle;
         manager.IsPerfectTopDownCamera = true;
 
-        InputManager.DisableInput = false;
-        Tick(world, 2);
+        world.Step(2);
         if (dragPixels > 0)
         {
             finger.Next = new Touch(0, TouchPhase.Began, new Vector2(640, 500));
-            Tick(world, 1);
+            world.Step(1);
             finger.Next = new Touch(0, TouchPhase.Moved, new Vector2(640, 500 - dragPixels));
         }
         // Past the dash arming and every list's growth.
-        Tick(world, 300);
+        world.Step(300);
         if (dragPixels > 0 && !movement.IsCharging) throw new InvalidOperationException("The held drag does not charge.");
         if (dragPixels > 200 && !movement.IsDashing) throw new InvalidOperationException("The held dash did not arm.");
         return world;
     }
 
-    private static void Tick(World world, int frames)
-    {
-        for (var i = 0; i < frames; i++) world.Tick(1.0 / 60);
-    }
-
     [Benchmark(Baseline = true)]
-    public void NoFingerDown() => _idle.Tick(1.0 / 60);
+    public void NoFingerDown() => _idle.Step();
 
     [Benchmark]
-    public void HoldingAStep() => _step.Tick(1.0 / 60);
+    public void HoldingAStep() => _step.Step();
 
     [Benchmark]
-    public void HoldingAnArmedDash() => _dash.Tick(1.0 / 60);
+    public void HoldingAnArmedDash() => _dash.Step();
 }

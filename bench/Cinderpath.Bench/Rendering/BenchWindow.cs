@@ -1,7 +1,6 @@
 using System.Numerics;
 using Cinderpath.Engine.Core;
 using Cinderpath.Engine.Raylib;
-using Cinderpath.Engine.Raylib.Hosting;
 using Cinderpath.Engine.Storage;
 using RL = Raylib_cs.Raylib;
 
@@ -20,7 +19,7 @@ internal sealed class BenchWindow : IDisposable
         ContentRoot = ContentStore.LocateDefaultRoot();
         Host = new WindowHost(new WindowOptions { Width = 1280, Height = 720 }, ContentRoot);
         RL.SetTargetFPS(0);
-        World = new World(new WorldOptions { ContentRoot = ContentRoot });
+        World = new TestWorld(contentRoot: ContentRoot).World;
         var cam = World.CreateObject("Camera");
         cam.Tag = Engine.Rendering.Camera.MainCameraTag;
         cam.Transform.Position = cameraPosition;

@@ -46,7 +46,7 @@ public unsafe class BoxFrameBenchmarks
             o.AddComponent<MeshRenderer>().SharedMaterial = material;
             _rawMatrices[i] = Matrix4x4.Transpose(o.Transform.LocalToWorld);
         }
-        _world.Tick(1 / 60.0);
+        _world.Step();
         _renderer = _window.Host.RendererFor(_world);
 
         // The plain loop: the same cube, the same lit program and light, matrices made once.

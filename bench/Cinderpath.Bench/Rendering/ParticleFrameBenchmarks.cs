@@ -52,7 +52,7 @@ public class ParticleFrameBenchmarks
             foreach (var p in ps.Particles) all.Add((p.Position, ps.SizeOf(p), RaylibRenderer.ToColor(ps.ColorOf(p))));
         }
         _raw = all.ToArray();
-        _world.Tick(1 / 60.0);
+        _world.Step();
         _renderer = _window.Host.RendererFor(_world);
         _spot = SoftParticleTexture.Create();
         _rawCamera = new Camera3D(Engine.Rendering.Camera.Main(_world)!.Transform.Position, Vector3.Zero, Vector3.UnitY, 60, CameraProjection.Perspective);

@@ -29,7 +29,7 @@ public sealed partial class Animator
         if (rt.PendingEnter)
         {
             rt.PendingEnter = false;
-            CallEnter(l, rt.Current, layer.States[rt.Current], rt.Time);
+            CallBehaviours(StateCall.Enter, l, rt.Current, layer.States[rt.Current], rt.Time);
         }
 
         var state = layer.States[rt.Current];
@@ -48,7 +48,7 @@ public sealed partial class Animator
             rt.TransitionElapsed += MathF.Abs(d);
             if (rt.TransitionElapsed + TimeSlack >= rt.TransitionDuration)
             {
-                CallExit(l, rt.Current, state, rt.Time);
+                CallBehaviours(StateCall.Exit, l, rt.Current, state, rt.Time);
                 rt.Current = rt.Next;
                 rt.Time = rt.NextTime;
                 rt.CurrentFresh = rt.NextFresh;
@@ -65,8 +65,8 @@ public sealed partial class Animator
             if (t != null) Begin(l, rt, layer, t);
         }
 
-        CallUpdate(l, rt.Current, layer.States[rt.Current], rt.Time);
-        if (rt.InTransition) CallUpdate(l, rt.Next, layer.States[rt.Next], rt.NextTime);
+        CallBehaviours(StateCall.Update, l, rt.Current, layer.States[rt.Current], rt.Time);
+        if (rt.InTransition) CallBehaviours(StateCall.Update, l, rt.Next, layer.States[rt.Next], rt.NextTime);
     }
 
     private float StateSpeed(AnimatorState state) =>
@@ -136,7 +136,7 @@ public sealed partial class Animator
         if (rt.PendingEnter)
         {
             rt.PendingEnter = false;
-            CallEnter(l, rt.Current, layer.States[rt.Current], rt.Time);
+            CallBehaviours(StateCall.Enter, l, rt.Current, layer.States[rt.Current], rt.Time);
         }
         var dest = layer.States[destination];
         var startTime = (double)normalizedOffset * dest.Length;
@@ -144,20 +144,20 @@ public sealed partial class Animator
         {
             if (rt.InTransition)
             {
-                CallExit(l, rt.Next, layer.States[rt.Next], rt.NextTime);
+                CallBehaviours(StateCall.Exit, l, rt.Next, layer.States[rt.Next], rt.NextTime);
                 rt.Next = -1;
             }
-            if (rt.Current >= 0) CallExit(l, rt.Current, layer.States[rt.Current], rt.Time);
+            if (rt.Current >= 0) CallBehaviours(StateCall.Exit, l, rt.Current, layer.States[rt.Current], rt.Time);
             rt.Current = destination;
             rt.Time = startTime;
             rt.CurrentFresh = true;
-            CallEnter(l, destination, dest, startTime);
+            CallBehaviours(StateCall.Enter, l, destination, dest, startTime);
             return;
         }
         if (rt.InTransition)
         {
             // A new cross-fade from the middle of one: the state being faded in becomes the one faded out.
-            CallExit(l, rt.Current, layer.States[rt.Current], rt.Time);
+            CallBehaviours(StateCall.Exit, l, rt.Current, layer.States[rt.Current], rt.Time);
             rt.Current = rt.Next;
             rt.Time = rt.NextTime;
             rt.CurrentFresh = rt.NextFresh;
@@ -167,7 +167,7 @@ public sealed partial class Animator
         rt.NextFresh = true;
         rt.TransitionElapsed = 0;
         rt.TransitionDuration = duration;
-        CallEnter(l, destination, dest, startTime);
+        CallBehaviours(StateCall.Enter, l, destination, dest, startTime);
     }
 
     /// <summary>Switches a layer to a state at once, at a normalized time.</summary>
@@ -223,39 +223,26 @@ public sealed partial class Animator
     private AnimatorStateInfo Info(AnimatorState state, double time) =>
         new(state.Name, (float)(time / state.Length), state.Length, StateSpeed(state), state.IsLooping);
 
-    private void CallEnter(int l, int s, AnimatorState state, double time)
-    {
-        var behaviours = _layers[l].Behaviours[s];
-        if (behaviours.Length == 0) return;
-        var info = Info(state, time);
-        foreach (var b in behaviours)
-        {
-            try { b.OnStateEnter(this, info, l); }
-            catch (Exception e) { Log.Exception(e, $"OnStateEnter of {b.GetType().Name} in state '{state.Name}' on '{ObjectName}'"); }
-        }
-    }
+    private enum StateCall { Enter, Update, Exit }
 
-    private void CallUpdate(int l, int s, AnimatorState state, double time)
+    /// <summary>Calls the behaviours of state <paramref name="s"/> on layer <paramref name="l"/>; one that throws is logged and the others still run.</summary>
+    private void CallBehaviours(StateCall call, int l, int s, AnimatorState state, double time)
     {
         var behaviours = _layers[l].Behaviours[s];
         if (behaviours.Length == 0) return;
         var info = Info(state, time);
         foreach (var b in behaviours)
         {
-            try { b.OnStateUpdate(this, info, l); }
-            catch (Exception e) { Log.Exception(e, $"OnStateUpdate of {b.GetType().Name} in state '{state.Name}' on '{ObjectName}'"); }
-        }
-    }
-
-    private void CallExit(int l, int s, AnimatorState state, double time)
-    {
-        var behaviours = _layers[l].Behaviours[s];
-        if (behaviours.Length == 0) return;
-        var info = Info(state, time);
-        foreach (var b in behaviours)
-        {
-            try { b.OnStateExit(this, info, l); }
-            catch (Exception e) { Log.Exception(e, $"OnStateExit of {b.GetType().Name} in state '{state.Name}' on '{ObjectName}'"); }
+            try
+            {
+                switch (call)
+                {
+                    case StateCall.Enter: b.OnStateEnter(this, info, l); break;
+                    case StateCall.Update: b.OnStateUpdate(this, info, l); break;
+                    default: b.OnStateExit(this, info, l); break;
+                }
+            }
+            catch (Exception e) { Log.Exception(e, $"OnState{call} of {b.GetType().Name} in state '{state.Name}' on '{ObjectName}'"); }
         }
     }
 }

@@ -7,7 +7,10 @@ using Cinderpath.Engine.Core;
 
 namespace Cinderpath.Engine.Content;
 
-/// <summary>The readers the engine brings: plain values, vectors, collections and references.</summary>
+/// <summary>
+/// The readers the engine brings: plain values, vectors, collections, references and its own look
+/// formats (<see cref="LookFormats"/>). This is the one place they are registered.
+/// </summary>
 internal static class BuiltInConverters
 {
     private static readonly Dictionary<Type, ValueConverter> s_simple = new()
@@ -40,6 +43,7 @@ internal static class BuiltInConverters
     public static ValueConverter? For(Type type)
     {
         if (s_simple.TryGetValue(type, out var simple)) return simple;
+        if (LookFormats.Readers.TryGetValue(type, out var look)) return look;
         if (Nullable.GetUnderlyingType(type) is { } inner) return (v, c) => c.Read(inner, v);
         if (type.IsEnum) return (v, c) => ReadEnum(type, v, c);
         if (type.IsArray && type.GetArrayRank() == 1) return (v, c) => ReadArray(type.GetElementType()!, v, c);

@@ -57,7 +57,7 @@ public abstract partial class Component
 
     /// <summary>
     /// The component's own switch. Disabling stops its updates and calls <see cref="OnDisable"/>; its
-    /// timed sequences are held (not ended) until it is enabled again.
+    /// timed sequences go on running (deactivating its object or destroying it ends them).
     /// </summary>
     public bool Enabled
     {

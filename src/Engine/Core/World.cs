@@ -25,6 +25,7 @@ public sealed partial class World : IDisposable
     public World(WorldOptions? options = null)
     {
         options ??= new WorldOptions();
+        ClassWideState.ResetAll();
         Log = options.Log ?? new Log();
         Lifecycle = new Lifecycle(this);
         Routines = new RoutineRunner(this);

@@ -70,7 +70,7 @@ public sealed partial class ParticleSystem : Component
 
     private Particle[] _particles = [];
     private int _count;
-    private ParticleRandom _random;
+    private SeededRandom _random;
     private bool _seeded;
     private bool _running;
     private bool _paused;
@@ -184,7 +184,7 @@ public sealed partial class ParticleSystem : Component
         {
             _seeded = true;
             var seed = RandomSeed != 0 ? RandomSeed : World?.Particles.NextSeed() ?? 1u;
-            _random = new ParticleRandom(seed);
+            _random = new SeededRandom(seed);
         }
         var capacity = Math.Max(0, MaxParticles);
         if (_particles.Length != capacity)

@@ -1,4 +1,5 @@
 using Cinderpath.Engine.Physics;
+using Cinderpath.Game.Player;
 
 namespace Cinderpath.Game.Audio;
 
@@ -11,7 +12,7 @@ public class AudioOnCollision : Engine.Core.Component
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other.SceneObject.Tag != "Player") return;
+        if (other.SceneObject.Tag != MovementController.PlayerTag) return;
         AudioEvent.SendAudioEvent(AudioEvent.AudioEventType.OnCollision, audioEvents, SceneObject);
         Log.Info("SKIFT MUSIK!");
     }

@@ -1,4 +1,5 @@
 using Cinderpath.Engine.Physics;
+using Cinderpath.Game.Player;
 
 namespace Cinderpath.Game.Audio;
 
@@ -11,7 +12,7 @@ public class AudioOnCollision_02 : Engine.Core.Component
 
     protected override void OnCollisionEnter(Collision collision)
     {
-        if (collision.SceneObject.Tag != "Player") return;
+        if (collision.SceneObject.Tag != MovementController.PlayerTag) return;
         AudioEvent.SendAudioEvent(AudioEvent.AudioEventType.OnCollision, audioEvents, SceneObject);
     }
 }

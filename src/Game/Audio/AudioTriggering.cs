@@ -1,5 +1,6 @@
 using Cinderpath.Engine.Core;
 using Cinderpath.Engine.Physics;
+using Cinderpath.Game.Player;
 
 namespace Cinderpath.Game.Audio;
 
@@ -14,7 +15,7 @@ public class AudioTriggering : Component
     protected override void OnTriggerEnter(Collider other)
     {
         if (door is { ActiveSelf: true }) return;
-        if (other.SceneObject.Tag != "Player") return;
+        if (other.SceneObject.Tag != MovementController.PlayerTag) return;
         World!.Audio.SetState(StateGroup, OutroState);
         // Gone with its object, so the state is set at most once per scene load.
         World.Destroy(SceneObject);

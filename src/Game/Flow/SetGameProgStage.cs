@@ -1,5 +1,6 @@
 using Cinderpath.Engine.Core;
 using Cinderpath.Engine.Physics;
+using Cinderpath.Game.Player;
 
 namespace Cinderpath.Game.Flow;
 
@@ -11,7 +12,7 @@ public class SetGameProgStage : Component
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other.SceneObject.Tag != "Player" || GameProgressionTracker == null) return;
+        if (other.SceneObject.Tag != MovementController.PlayerTag || GameProgressionTracker == null) return;
         if (GameProgressionTracker.Value >= SetTo) return;
         GameProgressionTracker.Value = SetTo;
         World!.Settings.SetInt(StoredKeys.Progression, (int)SetTo);

@@ -24,8 +24,10 @@ public class DissolvePaiting : Component
     private Material?[] _materials = [];
     private bool _isBurning;
 
+    public const float DefaultInitialDissolveValue = 1.15f;
+
     /// <summary>The value every dissolve starts from.</summary>
-    public static float _initialDissolveValues = 1.15f;
+    public static float _initialDissolveValues = DefaultInitialDissolveValue;
 
     private float _dissolveValue;
 

@@ -31,7 +31,7 @@ public partial class InteractibleObject
         // Cleared first, so a second contact in the same move does nothing.
         girl.CanAttachToPlane = false;
         GetComponent<BurnObject>()?.SetObjectOnFire(Transform.Position);
-        var player = World!.FindWithTag(PlayerTag);
+        var player = World!.FindWithTag(MovementController.PlayerTag);
         var plane = PlaneOnThisObject();
         if (player != null) plane?.Interact(player);
     }

@@ -39,7 +39,6 @@ public partial class InteractibleObject : DashInteractable
     public const string BrokenBool = "Broken";
 
     public const string HighlightKeyword = "_HIGHLIGHTED_ON";
-    public const string PlayerTag = "Player";
     public const string VirtualCameraTag = "VirtualCamera";
     public const string VirtualCamera2Tag = "VirtualCamera2";
 

@@ -2,6 +2,7 @@ using Cinderpath.Engine.Core;
 using Cinderpath.Engine.Physics;
 using Cinderpath.Engine.Rendering;
 using Cinderpath.Game.Audio;
+using Cinderpath.Game.Player;
 
 namespace Cinderpath.Game.Level;
 
@@ -9,7 +10,6 @@ namespace Cinderpath.Game.Level;
 public class Torch : Component
 {
     public const string WallTorchTag = "torchWall";
-    public const string PlayerTag = "Player";
 
     private PointLight? _light;
 
@@ -35,7 +35,7 @@ public class Torch : Component
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other.SceneObject.Tag != PlayerTag) return;
+        if (other.SceneObject.Tag != MovementController.PlayerTag) return;
         if (IsWallTorch && _light != null) _light.Enabled = true;
         flame?.SetActive(true);
         startflame?.SetActive(true);

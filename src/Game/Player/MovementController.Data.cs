@@ -17,6 +17,9 @@ namespace Cinderpath.Game.Player;
 /// </summary>
 public partial class MovementController
 {
+    /// <summary>The tag of the girl's scene object, which everything that reacts to her looks for.</summary>
+    public const string PlayerTag = "Player";
+
     /// <summary>Duration of a short step, in seconds.</summary>
     public static readonly float MoveDuration = 0.5f;
 

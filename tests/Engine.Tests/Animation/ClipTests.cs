@@ -27,7 +27,7 @@ public class ClipTests
     {
         var clip = new AnimationClip("walk", 1f, loop: true).AddEvent(0.5f, "Footstep");
         var (world, _, sink) = Spawn(Single(clip));
-        world.Run(frames, frameSeconds);
+        world.Step(frames, frameSeconds);
         Assert.Equal(expected, sink.Received.Select(r => r.Frame));
     }
 
@@ -39,7 +39,7 @@ public class ClipTests
             .AddEvent(new AnimationEvent(0f, "Say") { StringParameter = "go" });
         clip.Events[1].FloatParameter = 2.5f;
         var (world, _, sink) = Spawn(Single(clip));
-        world.Run(120);
+        world.Step(120);
         Assert.Equal([(0, "Say go"), (29, "Hit 2.5")], sink.Received);
     }
 
@@ -73,9 +73,9 @@ public class ClipTests
         var animator = obj.AddComponent<Animator>();
         animator.Controller = controller;
 
-        world.Run(179);
+        world.Step(179);
         Assert.Equal("Idle", animator.GetCurrentStateName());
-        world.Run(1); // the third pass ends here; the trigger its event sets is used in the same step
+        world.Step(1); // the third pass ends here; the trigger its event sets is used in the same step
         Assert.Equal("Jump", animator.GetCurrentStateName());
         Assert.Equal(0, obj.GetComponent<Counter>()!.RepeatCount);
     }
@@ -85,7 +85,7 @@ public class ClipTests
     {
         var clip = new AnimationClip("loop", 0.1f, loop: true).AddEvent(0.05f, "NobodyHasThis");
         var (world, _, _) = Spawn(Single(clip));
-        world.Run(60);
+        world.Step(60);
         Assert.Equal(1, world.Log.WarningCount);
     }
 
@@ -104,11 +104,11 @@ public class ClipTests
         var animator = root.AddComponent<Animator>();
         animator.Controller = Single(clip);
 
-        world.Run(30);
+        world.Step(30);
         Assert.Equal(new Vector3(5, 1, 7), hair.Transform.LocalPosition, new Vector3Tolerance(1e-4f));
         Assert.Equal(45f, Animator.ToEuler(body.Transform.LocalRotation).Y, 2);
         Assert.Equal(3f, root.Transform.LocalScale.X);
-        world.Run(60);
+        world.Step(60);
         Assert.Equal(2f, hair.Transform.LocalPosition.Y, 4);
     }
 
@@ -133,13 +133,13 @@ public class ClipTests
         var material = obj.AddComponent<MaterialStub>();
         var animator = obj.AddComponent<Animator>();
         animator.Controller = controller;
-        world.Run(1);
+        world.Step(1);
         Assert.Equal(0f, material.Values["_DissolveAmount"]);
 
         animator.SetTrigger("Burn");
-        world.Run(1 + 15); // the fade starts, then a quarter second of it
+        world.Step(1 + 15); // the fade starts, then a quarter second of it
         Assert.Equal(0.5f, material.Values["_DissolveAmount"], 3);
-        world.Run(15);
+        world.Step(15);
         Assert.Equal(1f, material.Values["_DissolveAmount"], 3);
     }
 
@@ -156,10 +156,10 @@ public class ClipTests
         var obj = world.CreateObject("Salamander");
         var animator = obj.AddComponent<Animator>();
         animator.Controller = controller;
-        world.Run(1);
+        world.Step(1);
         Assert.Equal(2.5f, obj.Transform.LocalPosition.X, 4);
         animator.SetLayerWeight(animator.GetLayerIndex("Upper"), 1);
-        world.Run(1);
+        world.Step(1);
         Assert.Equal(4f, obj.Transform.LocalPosition.X, 4);
     }
 

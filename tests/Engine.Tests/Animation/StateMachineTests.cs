@@ -26,16 +26,16 @@ public class StateMachineTests
     {
         var world = Frames.NewWorld(out _);
         var animator = Spawn(world, JumpController());
-        world.Run(1);
+        world.Step(1);
 
         animator.SetTrigger("Jump Idle");
-        world.Run(1);
+        world.Step(1);
         Assert.Equal("Jump", animator.GetCurrentStateName());
         Assert.False(animator.GetTrigger("Jump Idle"));
 
-        world.Run(30);
+        world.Step(30);
         Assert.Equal("Idle", animator.GetCurrentStateName());
-        world.Run(120);
+        world.Step(120);
         Assert.Equal("Idle", animator.GetCurrentStateName());
     }
 
@@ -45,21 +45,21 @@ public class StateMachineTests
         var world = Frames.NewWorld(out _);
         var animator = Spawn(world, JumpController());
         animator.SetTrigger("Jump Idle");
-        world.Run(1);
+        world.Step(1);
         Assert.Equal("Jump", animator.GetCurrentStateName());
 
         // Set while jumping: nothing in "Jump" tests it, so it stays set and sends the idle straight back.
         animator.SetTrigger("Jump Idle");
-        world.Run(30);
+        world.Step(30);
         Assert.Equal("Idle", animator.GetCurrentStateName());
         Assert.True(animator.GetTrigger("Jump Idle"));
-        world.Run(1); // one transition per step: the idle uses it on the next frame
+        world.Step(1); // one transition per step: the idle uses it on the next frame
         Assert.Equal("Jump", animator.GetCurrentStateName());
 
         animator.Play("Idle");
         animator.SetTrigger("Jump Idle");
         animator.ResetTrigger("Jump Idle");
-        world.Run(5);
+        world.Step(5);
         Assert.Equal("Idle", animator.GetCurrentStateName());
     }
 
@@ -76,12 +76,12 @@ public class StateMachineTests
         var world = Frames.NewWorld(out _);
         var animator = Spawn(world, controller);
         animator.SetBool("Unlocked", unlocked);
-        world.Run(3);
+        world.Step(3);
         Assert.Equal(expected, animator.GetCurrentStateName());
         Assert.Equal(unlocked, animator.GetBool("Unlocked"));
 
         animator.SetBool("Unlocked", !unlocked);
-        world.Run(1);
+        world.Step(1);
         Assert.Equal(unlocked ? "Closed" : "Open", animator.GetCurrentStateName());
     }
 
@@ -102,10 +102,10 @@ public class StateMachineTests
         animator.Speed = animatorSpeed;
         animator.SetFloat("Short Dash Speed", speedParameter);
 
-        world.Run(expectedFrames - 1);
+        world.Step(expectedFrames - 1);
         Assert.Equal("Move", animator.GetCurrentStateName());
         Assert.True(animator.GetNormalizedTime() < 1f);
-        world.Run(1);
+        world.Step(1);
         Assert.Equal("Idle", animator.GetCurrentStateName());
     }
 
@@ -119,11 +119,11 @@ public class StateMachineTests
             .Build();
         var world = Frames.NewWorld(out _);
         var animator = Spawn(world, controller);
-        world.Run(40); // past the half of the first pass with "Go" off
+        world.Step(40); // past the half of the first pass with "Go" off
         animator.SetBool("Go", true);
-        world.Run(49);
+        world.Step(49);
         Assert.Equal("Loop", animator.GetCurrentStateName());
-        world.Run(1); // frame 90: the half of the second pass
+        world.Step(1); // frame 90: the half of the second pass
         Assert.Equal("Done", animator.GetCurrentStateName());
     }
 
@@ -142,11 +142,11 @@ public class StateMachineTests
         var animator = Spawn(world, controller);
         animator.SetTrigger("Charge");
         animator.SetBool("isDead", true);
-        world.Run(1);
+        world.Step(1);
         Assert.Equal("Dead", animator.GetCurrentStateName());
         Assert.True(animator.GetTrigger("Charge")); // the state's own transition never ran
 
-        world.Run(10);
+        world.Step(10);
         Assert.Equal(["enter Dead"], recorder.Calls);
     }
 
@@ -162,22 +162,50 @@ public class StateMachineTests
             .Build();
         var world = Frames.NewWorld(out _);
         var animator = Spawn(world, controller);
-        world.Run(1);
+        world.Step(1);
         animator.SetTrigger("Go");
-        world.Run(1);
+        world.Step(1);
         Assert.Equal(["enter A", "exit A", "enter B"], recorder.Calls);
 
         animator.SetTrigger("Fade");
-        world.Run(1);
+        world.Step(1);
         Assert.True(animator.IsInTransition());
         Assert.Equal("B", animator.GetCurrentStateName());
         Assert.Equal("C", animator.GetNextStateInfo().Name);
         Assert.Equal("enter C", recorder.Calls[^1]);
 
-        world.Run(15); // 0.25 s of fade at 60 fps
+        world.Step(15); // 0.25 s of fade at 60 fps
         Assert.False(animator.IsInTransition());
         Assert.True(animator.IsInState("C"));
         Assert.Equal(["enter A", "exit A", "enter B", "enter C", "exit B"], recorder.Calls);
+    }
+
+    private sealed class Thrower : StateBehaviour
+    {
+        public override void OnStateEnter(Animator animator, AnimatorStateInfo stateInfo, int layerIndex) => throw new InvalidOperationException("enter");
+        public override void OnStateUpdate(Animator animator, AnimatorStateInfo stateInfo, int layerIndex) => throw new InvalidOperationException("update");
+        public override void OnStateExit(Animator animator, AnimatorStateInfo stateInfo, int layerIndex) => throw new InvalidOperationException("exit");
+    }
+
+    [Fact]
+    public void A_behaviour_that_throws_is_logged_by_call_and_state_and_the_next_behaviour_still_hears_it()
+    {
+        var recorder = new Recorder();
+        var controller = new AnimatorControllerBuilder()
+            .Trigger("Go")
+            .State("A", new AnimationClip("a", 1f, loop: true), s => s.Behaviour(new Thrower()).Behaviour(recorder).To("B", t => t.When("Go")))
+            .State("B", new AnimationClip("b", 1f, loop: true))
+            .Build();
+        var t = new TestWorld();
+        var animator = Spawn(t.World, controller);
+        t.Step();
+        animator.SetTrigger("Go");
+        t.Step();
+
+        Assert.Equal(["enter A", "exit A"], recorder.Calls);
+        Assert.True(t.Captured.Contains(LogLevel.Error, "OnStateEnter of Thrower in state 'A' on 'Girl'"));
+        Assert.True(t.Captured.Contains(LogLevel.Error, "OnStateUpdate of Thrower in state 'A' on 'Girl'"));
+        Assert.True(t.Captured.Contains(LogLevel.Error, "OnStateExit of Thrower in state 'A' on 'Girl'"));
     }
 
     private sealed class OpenedTimer : StateBehaviour
@@ -197,9 +225,9 @@ public class StateMachineTests
         var controller = new AnimatorControllerBuilder().State("Opened", s => s.Behaviour(template)).Build();
         var world = Frames.NewWorld(out _);
         var first = Spawn(world, controller, "DoorA");
-        world.Run(30);
+        world.Step(30);
         var second = Spawn(world, controller, "DoorB");
-        world.Run(30);
+        world.Step(30);
 
         Assert.Equal(0.5f, template.time);
         Assert.Equal(1.5f, first.GetBehaviour<OpenedTimer>()!.time, 3);
@@ -212,9 +240,9 @@ public class StateMachineTests
         var world = Frames.NewWorld(out _);
         var animator = Spawn(world, JumpController());
         animator.SetTrigger("Jump Idle");
-        world.Run(2); // entered on the first frame, played for one frame on the second
+        world.Step(2); // entered on the first frame, played for one frame on the second
         world.Clock.TimeScale = 0;
-        world.Run(100);
+        world.Step(100);
         Assert.Equal("Jump", animator.GetCurrentStateName());
         Assert.Equal(1 / 60f / 0.5f, animator.GetNormalizedTime(), 4);
     }
@@ -232,10 +260,10 @@ public class StateMachineTests
         var kept = Spawn(world, controller, "Kept");
         kept.KeepStateOnDisable = true;
         foreach (var a in new[] { crate, kept }) a.SetBool("Broken", true);
-        world.Run(1);
+        world.Step(1);
 
         foreach (var a in new[] { crate, kept }) { a.SceneObject.SetActive(false); a.SceneObject.SetActive(true); }
-        world.Run(1);
+        world.Step(1);
         Assert.Equal("Whole", crate.GetCurrentStateName());
         Assert.False(crate.GetBool("Broken"));
         Assert.Equal("Broken", kept.GetCurrentStateName());
@@ -253,7 +281,7 @@ public class StateMachineTests
             animator.SetTrigger("Die");
             animator.SetBool("Jump Idle", true); // a trigger, not a bool
         }
-        world.Run(1);
+        world.Step(1);
         Assert.Equal(2, world.Log.WarningCount);
         Assert.Equal("Idle", animator.GetCurrentStateName());
         Assert.False(animator.GetBool("Nope"));
@@ -270,7 +298,7 @@ public class StateMachineTests
             .Build();
         var animator = Spawn(world, controller);
         animator.SetBool("Ok", true);
-        world.Run(1);
+        world.Step(1);
         Assert.Equal("B", animator.GetCurrentStateName());
         Assert.Equal(2, world.Log.ErrorCount);
     }
@@ -288,7 +316,7 @@ public class StateMachineTests
         var b = Spawn(world, controller, "B");
         a.SetInteger("Phase", 2);
         b.SetFloat("RandomParameter", 0.75f);
-        world.Run(1);
+        world.Step(1);
         Assert.Equal("Two", a.GetCurrentStateName());
         Assert.Equal("High", b.GetCurrentStateName());
         Assert.Equal(2, a.GetInteger("Phase"));
@@ -300,7 +328,7 @@ public class StateMachineTests
         var world = Frames.NewWorld(out _);
         var animator = world.CreateObject("Empty").AddComponent<Animator>();
         animator.SetTrigger("Shoot");
-        world.Run(2);
+        world.Step(2);
         Assert.Equal("", animator.GetCurrentStateName());
         Assert.False(animator.IsInState("Idle"));
         Assert.Equal(1, world.Log.WarningCount);

@@ -14,9 +14,7 @@ internal sealed class AudioWorld
 {
     public AudioWorld(string? contentRoot = null, int seed = 7, bool withCamera = true)
     {
-        World = new World(new WorldOptions { Log = Log, ContentRoot = contentRoot ?? ContentStore.LocateDefaultRoot() });
-        Log.AddSink(Sink);
-        Scene = World.Scenes.CreateScene("AudioTest");
+        Test = new TestWorld("AudioTest", contentRoot);
         World.AddSystem(new AudioSystem(Output, seed));
         if (withCamera)
         {
@@ -25,10 +23,11 @@ internal sealed class AudioWorld
         }
     }
 
-    public Log Log { get; } = new();
-    public CapturingLogSink Sink { get; } = new();
-    public World World { get; }
-    public Scene Scene { get; }
+    public TestWorld Test { get; }
+    public Log Log => Test.Log;
+    public CapturingLogSink Sink => Test.Captured;
+    public World World => Test.World;
+    public Scene Scene => Test.Scene;
     public SceneObject? Camera { get; }
     public RecordingAudioOutput Output { get; } = new();
     public AudioSystem Audio => World.Audio;
@@ -40,16 +39,13 @@ internal sealed class AudioWorld
         return o;
     }
 
-    public void Step(int frames = 1)
-    {
-        for (var i = 0; i < frames; i++) World.Tick(1.0 / 60.0);
-    }
+    public void Step(int frames = 1) => Test.Step(frames);
 
     /// <summary>The newest start of a voice.</summary>
     public AudioOutputCall LastPlay => Output.Plays[^1];
 
-    public List<string> Warnings => Sink.Messages(LogLevel.Warning).ToList();
-    public List<string> Errors => Sink.Messages(LogLevel.Error).ToList();
+    public IReadOnlyList<string> Warnings => Test.Warnings;
+    public IReadOnlyList<string> Errors => Test.Errors;
 
     public static string Relative(string path) => Path.GetRelativePath(Path.Combine(ContentStore.LocateDefaultRoot(), "audio"), path).Replace('\\', '/');
 }

@@ -100,7 +100,7 @@ public sealed class MalformedProjectTests : IDisposable
     public void A_world_without_an_added_system_makes_its_own_on_first_use()
     {
         File.WriteAllText(ProjectFile, Good);
-        var world = new World(new WorldOptions { ContentRoot = _root });
+        var world = new TestWorld(contentRoot: _root).World;
         var audio = world.Audio;
         Assert.Same(audio, world.Audio);
         Assert.Same(audio, world.GetSystem<AudioSystem>());

@@ -42,11 +42,11 @@ public class CameraBrainTests
     {
         var (world, _, probe) = Setup(cameraFirst: cameraFirst);
         var rig = Rig(world, "VirtualCamera", 35);
-        world.Run(1);
+        world.Step(1);
         Assert.Equal(35f, probe.FieldsOfView[^1]);
 
         rig.FieldOfView = 50;
-        world.Run(1);
+        world.Step(1);
         Assert.Equal(50f, probe.FieldsOfView[^1]);
         Assert.Equal(50f, Camera.Main(world)!.FieldOfView);
     }
@@ -56,10 +56,10 @@ public class CameraBrainTests
     {
         var (world, _, probe) = Setup(blend: 0.5f);
         Rig(world, "A", 30);
-        world.Run(1);
+        world.Step(1);
         var b = Rig(world, "B", 70);
         b.Priority = 20;
-        world.Run(30);
+        world.Step(30);
 
         var blend = probe.FieldsOfView.Skip(1).ToList();
         Assert.True(blend.Zip(blend.Skip(1)).All(p => p.Second >= p.First), string.Join(", ", blend));
@@ -72,13 +72,13 @@ public class CameraBrainTests
     {
         var (world, _, probe) = Setup();
         Camera.Main(world)!.FieldOfView = 45;
-        world.Run(2);
+        world.Step(2);
         Assert.Equal([45f, 45f], probe.FieldsOfView);
 
         var rig = Rig(world, "VirtualCamera", 25);
-        world.Run(1);
+        world.Step(1);
         rig.SceneObject.SetActive(false);
-        world.Run(1);
+        world.Step(1);
         Assert.Equal(25f, probe.FieldsOfView[^1]);
     }
 }

@@ -34,22 +34,22 @@ public class VirtualCameraTests
         var follow = AddCamera(world, "VirtualCamera", new Vector3(0, 10, -10), priority: 10, fov: 40);
         var door = AddCamera(world, "DoorCam", new Vector3(5, 3, 0), priority: 10, fov: 30);
         var low = AddCamera(world, "Low", new Vector3(9, 9, 9), priority: 1);
-        world.Run(1);
+        world.Step(1);
         Assert.Same(door, brain.LiveCamera);
         Assert.Equal(new Vector3(5, 3, 0), brain.Transform.Position);
         Assert.Equal(30f, brain.FieldOfView);
 
         door.SceneObject.SetActive(false);
-        world.Run(1);
+        world.Step(1);
         Assert.Same(follow, brain.LiveCamera);
         Assert.Equal(new Vector3(0, 10, -10), brain.Transform.Position);
 
         door.SceneObject.SetActive(true); // activated last: takes over again
-        world.Run(1);
+        world.Step(1);
         Assert.Same(door, brain.LiveCamera);
 
         low.Priority = 20;
-        world.Run(1);
+        world.Step(1);
         Assert.Same(low, brain.LiveCamera);
     }
 
@@ -63,7 +63,7 @@ public class VirtualCameraTests
         cam.Follow = player.Transform;
         cam.LookAt = player.Transform;
         cam.FollowOffset = new Vector3(0, 8, -6);
-        world.Run(1);
+        world.Step(1);
         Assert.Equal(new Vector3(3, 8, -2), brain.Transform.Position);
         var toPlayer = Vector3.Normalize(player.Transform.Position - brain.Transform.Position);
         Assert.True(Vector3.Dot(brain.Transform.Forward, toPlayer) > 0.9999f);
@@ -78,11 +78,11 @@ public class VirtualCameraTests
         cam.Follow = player.Transform;
         cam.FollowOffset = Vector3.Zero;
         cam.FollowDamping = 0.3f;
-        world.Run(1);
+        world.Step(1);
         player.Transform.Position = new Vector3(10, 0, 0);
-        world.Run(1);
+        world.Step(1);
         Assert.InRange(brain.Transform.Position.X, 0.01f, 5f);
-        world.Run(180);
+        world.Step(180);
         Assert.Equal(10f, brain.Transform.Position.X, 2);
     }
 
@@ -91,12 +91,12 @@ public class VirtualCameraTests
     {
         var (world, brain) = NewWorldWithBrain(blend: 0.5f);
         AddCamera(world, "A", Vector3.Zero);
-        world.Run(1);
+        world.Step(1);
         var b = AddCamera(world, "B", new Vector3(10, 0, 0), fov: 30);
-        world.Run(15);
+        world.Step(15);
         Assert.True(brain.IsBlending);
         Assert.InRange(brain.Transform.Position.X, 3f, 7f);
-        world.Run(15);
+        world.Step(15);
         Assert.False(brain.IsBlending);
         Assert.Same(b, brain.LiveCamera);
         Assert.Equal(10f, brain.Transform.Position.X, 4);
@@ -108,7 +108,7 @@ public class VirtualCameraTests
     {
         var (world, brain) = NewWorldWithBrain();
         brain.Transform.Position = new Vector3(1, 2, 3);
-        world.Run(3);
+        world.Step(3);
         Assert.Null(brain.LiveCamera);
         Assert.Equal(new Vector3(1, 2, 3), brain.Transform.Position);
     }
@@ -121,7 +121,7 @@ public class VirtualCameraTests
         var poses = new List<(Vector3, Quaternion)>();
         for (var i = 0; i < frames; i++)
         {
-            world.Run(1);
+            world.Step(1);
             poses.Add((brain.Transform.Position, brain.Transform.Rotation));
         }
         return poses;

@@ -15,7 +15,7 @@ public sealed class AssetStoreTests : IDisposable
         var world = _content.World;
         world.Scenes.ReplaceAllNow("Showcase");
         world.Scenes.LoadSceneAsync("Second");
-        world.Tick(1 / 60.0);
+        world.Step();
         var inShowcase = world.Find("Player")!.GetComponent<Probe>()!.Health!;
         var inSecond = world.Find("Other")!.GetComponent<Probe>()!.Health!;
         Assert.Same(inShowcase, inSecond);

@@ -130,7 +130,7 @@ public sealed class ContentErrorTests : IDisposable
     {
         _content.Write("scenes/Bad.scene.json", WithFields(""" "Offset": [1, 2] """));
         var op = _content.World.Scenes.LoadSceneAsync("Bad");
-        _content.World.Tick(1 / 60.0);
+        _content.World.Step();
         var expected = "Scene 'Bad' could not be loaded: " + AtWall + "'Offset': expected an array of 3 numbers";
         Assert.True(op.IsDone);
         Assert.Equal(expected, op.Error);

@@ -139,10 +139,10 @@ public sealed class SceneFileTests : IDisposable
     {
         var world = _content.World;
         world.Scenes.LoadScene("Showcase");
-        world.Tick(1 / 60.0);
+        world.Step();
         Assert.Equal(["Showcase"], world.Scenes.Loaded.Select(s => s.Name));
         var op = world.Scenes.LoadSceneAsync("Second");
-        world.Tick(1 / 60.0);
+        world.Step();
         Assert.True(op.IsDone);
         Assert.Null(op.Error);
         Assert.Equal(["Showcase", "Second"], world.Scenes.Loaded.Select(s => s.Name));

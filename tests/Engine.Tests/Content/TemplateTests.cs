@@ -72,7 +72,7 @@ public sealed class TemplateTests : IDisposable
         Assert.False(assets.IsLoaded("templates/BadCrate.json"));
 
         var op = _content.World.Scenes.LoadSceneAsync("UsesBad");
-        _content.World.Tick(1 / 60.0);
+        _content.World.Step();
         Assert.Equal("Scene 'UsesBad' could not be loaded: " + e.Message, op.Error);
     }
 }

@@ -27,14 +27,13 @@ internal sealed class TestContent : IDisposable
             }
             root = _scratch;
         }
-        var log = new Log();
-        log.AddSink(Captured);
-        World = new World(new WorldOptions { ContentRoot = root, Log = log });
+        Test = new TestWorld(contentRoot: root);
         SceneFiles.Install(World);
     }
 
-    public World World { get; }
-    public CapturingLogSink Captured { get; } = new();
+    public TestWorld Test { get; }
+    public World World => Test.World;
+    public CapturingLogSink Captured => Test.Captured;
 
     /// <summary>Writes a file into the scratch copy.</summary>
     public void Write(string path, string text)
@@ -47,9 +46,7 @@ internal sealed class TestContent : IDisposable
     /// <summary>Replaces the loaded scenes with <paramref name="name"/> and runs one frame, so Start has run.</summary>
     public Scene Load(string name)
     {
-        var scene = World.Scenes.ReplaceAllNow(name) ?? throw new InvalidOperationException($"no scene '{name}'");
-        World.Tick(1 / 60.0);
-        return scene;
+        return Test.LoadScene(name);
     }
 
     public void Dispose()

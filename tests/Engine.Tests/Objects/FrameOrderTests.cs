@@ -32,7 +32,7 @@ public class FrameOrderTests
     {
         var t = new TestWorld();
         var counter = t.Add<StepCounter>("C");
-        t.World.Clock.FixedDeltaTime = 1f / 60f;
+        t.World.Clock.FixedDeltaTime = (float)TestWorld.FrameSeconds;
         t.Step(30);
         Assert.Equal(30, counter.Steps);
     }

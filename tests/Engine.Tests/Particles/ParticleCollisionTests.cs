@@ -69,7 +69,7 @@ public class ParticleCollisionTests
         ps.SimulationSpace = ParticleSimulationSpace.World;
         ps.StartSpeedMin = ps.StartSpeedMax = 6;
         ps.Emit(3);
-        world.Run(20);
+        world.Step(20);
 
         var sprayLog = ps.GetComponent<HitLog>()!;
         var floorLog = floor.GetComponent<HitLog>()!;
@@ -90,7 +90,7 @@ public class ParticleCollisionTests
         }
 
         var into = new List<ParticleCollisionEvent>();
-        world.Run(1);
+        world.Step(1);
         Assert.Equal(0, ps.GetCollisionEvents(floor, into)); // reports are per step
     }
 
@@ -100,7 +100,7 @@ public class ParticleCollisionTests
         var (world, ps, floor, ground) = Setup(collisions: false);
         ps.StartSpeedMin = ps.StartSpeedMax = 6;
         ps.Emit(10);
-        world.Run(60);
+        world.Step(60);
         Assert.Equal(0, ground.Casts);
         Assert.Empty(floor.GetComponent<HitLog>()!.Hits);
     }
@@ -113,7 +113,7 @@ public class ParticleCollisionTests
         ps.GravityModifier = 1;
         ps.StartSpeedMin = ps.StartSpeedMax = 0;
         ps.Emit(4);
-        world.Run(40); // about 0.45 s to fall one unit
+        world.Step(40); // about 0.45 s to fall one unit
         Assert.Equal(0, ps.ParticleCount);
         Assert.Single(ps.GetComponent<HitLog>()!.Hits);
     }

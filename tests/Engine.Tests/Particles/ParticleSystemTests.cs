@@ -25,7 +25,7 @@ public class ParticleSystemTests
     public void Rate_over_time_emits_that_many_per_second(float rate, int frames, int expected)
     {
         var (world, ps) = Spawn(p => { p.RateOverTime = rate; p.StartLifetimeMin = p.StartLifetimeMax = 100; p.Duration = 100; });
-        world.Run(frames);
+        world.Step(frames);
         Assert.Equal(expected, ps.ParticleCount);
         Assert.True(ps.IsPlaying && ps.IsEmitting);
     }
@@ -41,13 +41,13 @@ public class ParticleSystemTests
             p.Bursts.Add(new ParticleBurst(0, 30));
             p.Bursts.Add(new ParticleBurst(0.5f, 5, cycles: 2, interval: 0.25f));
         });
-        world.Run(1);
+        world.Step(1);
         Assert.Equal(30, ps.ParticleCount);
-        world.Run(29); // 0.5 s
+        world.Step(29); // 0.5 s
         Assert.Equal(35, ps.ParticleCount);
-        world.Run(15); // 0.75 s
+        world.Step(15); // 0.75 s
         Assert.Equal(40, ps.ParticleCount);
-        world.Run(15); // the second cycle starts at 1 s
+        world.Step(15); // the second cycle starts at 1 s
         Assert.Equal(70, ps.ParticleCount);
     }
 
@@ -61,11 +61,11 @@ public class ParticleSystemTests
             p.RateOverTime = 10;
             p.StartLifetimeMin = p.StartLifetimeMax = 0.5f;
         });
-        world.Run(60);
+        world.Step(60);
         Assert.False(ps.IsPlaying);
         Assert.False(ps.IsStopped);
         Assert.True(ps.ParticleCount > 0);
-        world.Run(30);
+        world.Step(30);
         Assert.True(ps.IsStopped);
         Assert.Equal(0, ps.ParticleCount);
     }
@@ -74,18 +74,18 @@ public class ParticleSystemTests
     public void Stop_lets_particles_play_out_and_stop_with_clear_removes_them()
     {
         var (world, ps) = Spawn(p => { p.RateOverTime = 60; p.StartLifetimeMin = p.StartLifetimeMax = 1; });
-        world.Run(30);
+        world.Step(30);
         ps.Stop();
         var left = ps.ParticleCount;
         Assert.False(ps.IsPlaying);
         Assert.False(ps.IsStopped);
-        world.Run(10);
+        world.Step(10);
         Assert.Equal(left, ps.ParticleCount); // no new ones, none old enough to die yet
-        world.Run(60);
+        world.Step(60);
         Assert.True(ps.IsStopped);
 
         ps.Play();
-        world.Run(30);
+        world.Step(30);
         Assert.True(ps.ParticleCount > 0);
         ps.Stop(clear: true);
         Assert.True(ps.IsStopped);
@@ -95,13 +95,13 @@ public class ParticleSystemTests
     public void Emission_switch_holds_emission_while_playing_and_emit_works_anyway()
     {
         var (world, ps) = Spawn(p => { p.EmissionEnabled = false; p.Bursts.Add(new ParticleBurst(0, 10)); });
-        world.Run(60);
+        world.Step(60);
         Assert.True(ps.IsPlaying);
         Assert.Equal(0, ps.ParticleCount);
         ps.Emit(3);
         Assert.Equal(3, ps.ParticleCount);
         ps.EmissionEnabled = true;
-        world.Run(60);
+        world.Step(60);
         Assert.Equal(13, ps.ParticleCount);
     }
 
@@ -109,7 +109,7 @@ public class ParticleSystemTests
     public void The_buffer_never_grows_past_its_capacity()
     {
         var (world, ps) = Spawn(p => { p.MaxParticles = 5; p.RateOverTime = 1000; });
-        world.Run(10);
+        world.Step(10);
         ps.Emit(10);
         Assert.Equal(5, ps.ParticleCount);
     }
@@ -118,11 +118,11 @@ public class ParticleSystemTests
     public void Play_on_awake_off_waits_for_play()
     {
         var (world, ps) = Spawn(p => p.PlayOnAwake = false);
-        world.Run(30);
+        world.Step(30);
         Assert.True(ps.IsStopped);
         Assert.Equal(0, ps.ParticleCount);
         ps.Play();
-        world.Run(30);
+        world.Step(30);
         Assert.Equal(5, ps.ParticleCount);
     }
 
@@ -132,7 +132,7 @@ public class ParticleSystemTests
         Particle[] Run(uint seed)
         {
             var (world, ps) = Spawn(p => { p.RandomSeed = seed; p.Shape = ParticleShape.Sphere; p.StartSpeedMin = 1; p.StartSpeedMax = 4; p.GravityModifier = 1; });
-            world.Run(90);
+            world.Step(90);
             return ps.Particles.ToArray();
         }
         var a = Run(7);
@@ -149,7 +149,7 @@ public class ParticleSystemTests
         var (world, ps) = Spawn(p => { p.SimulationSpace = space; p.RateOverTime = 0; p.StartSpeedMin = p.StartSpeedMax = 0; p.Shape = ParticleShape.Point; });
         ps.Emit(1);
         ps.Transform.Position = new Vector3(10, 0, 0);
-        world.Run(1);
+        world.Step(1);
         var p = ps.Particles[0];
         var worldPos = space == ParticleSimulationSpace.Local ? ps.Transform.TransformPoint(p.Position) : p.Position;
         Assert.Equal(expectedX, worldPos.X, 4);

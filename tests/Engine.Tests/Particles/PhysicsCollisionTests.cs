@@ -59,10 +59,10 @@ public class PhysicsCollisionTests
         if (physicsFirst) _ = world.Physics;
         var ps = Stream(world);
         var box = Box(world, "Player", new Vector3(0, 0, 3));
-        world.Run(2);
+        world.Step(2);
         if (!physicsFirst) _ = world.Physics;
 
-        world.Run(30);
+        world.Step(30);
 
         var log = box.GetComponent<HitLog>()!;
         Assert.NotEmpty(log.Hits);
@@ -91,7 +91,7 @@ public class PhysicsCollisionTests
         var zone = Box(world, "safeZone", new Vector3(0, 0, 2), trigger: true);
         var wall = Box(world, "Wall", new Vector3(0, 0, 5));
 
-        world.Run(40);
+        world.Step(40);
 
         Assert.Empty(zone.GetComponent<HitLog>()!.Hits);
         var events = wall.GetComponent<HitLog>()!.Events;
@@ -109,7 +109,7 @@ public class PhysicsCollisionTests
         world.Particles.CollisionWorld = null;
         Stream(world);
         var box = Box(world, "Wall", new Vector3(0, 0, 3));
-        world.Run(30);
+        world.Step(30);
         Assert.Null(world.Particles.CollisionWorld);
         Assert.Empty(box.GetComponent<HitLog>()!.Hits);
     }

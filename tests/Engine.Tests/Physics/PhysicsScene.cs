@@ -7,29 +7,19 @@ namespace Cinderpath.Engine.Tests.Physics;
 /// <summary>A world with one scene for building physics fixtures in code and stepping them.</summary>
 internal sealed class PhysicsScene : IDisposable
 {
-    public const double Frame = 1 / 60.0;
-
-    public PhysicsScene()
-    {
-        World = new World();
-        Scene = World.Scenes.CreateScene("Physics");
-    }
-
-    public World World { get; }
-    public Scene Scene { get; }
+    public TestWorld Test { get; } = new("Physics");
+    public World World => Test.World;
+    public Scene Scene => Test.Scene;
     public PhysicsSystem Physics => World.Physics;
 
-    /// <summary>Ticks frames of 1/60 s until <paramref name="steps"/> physics steps have run.</summary>
+    /// <summary>Ticks headless frames until <paramref name="steps"/> physics steps have run.</summary>
     public void Steps(int steps)
     {
         var target = Physics.StepCount + steps;
-        while (Physics.StepCount < target) World.Tick(Frame);
+        while (Physics.StepCount < target) Test.Step();
     }
 
-    public void Frames(int frames)
-    {
-        for (var i = 0; i < frames; i++) World.Tick(Frame);
-    }
+    public void Frames(int frames) => Test.Step(frames);
 
     public SceneObject Box(string name, Vector3 position, Vector3 size, bool trigger = false)
     {

@@ -8,7 +8,7 @@ public sealed class MaterialTests
 {
     private static (World World, MeshRenderer A, MeshRenderer B, Material Shared) TwoRenderersSharing()
     {
-        var world = new World();
+        var world = new TestWorld().World;
         var shared = new Material(Shader.Find(Shader.BarName), "LifeBar");
         shared.SetFloat("_Charge", 0.5f);
         MeshRenderer Make(string name)
@@ -83,7 +83,7 @@ public sealed class MaterialTests
         a.SceneObject.SetActive(true);
         Assert.True(list.Contains(a));
         world.Destroy(a.SceneObject);
-        world.Tick(1 / 60.0);
+        world.Step();
         Assert.Equal(1, list.Count);
     }
 }

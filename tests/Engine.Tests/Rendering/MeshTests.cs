@@ -62,7 +62,7 @@ public sealed class MeshTests
     [Fact]
     public void The_world_box_of_a_turned_and_scaled_renderer_grows_to_hold_it()
     {
-        var world = new World();
+        var world = new TestWorld().World;
         var o = world.CreateObject("Floor");
         o.Transform.Position = new Vector3(10, 0, 0);
         o.Transform.LocalScale = new Vector3(4, 1, 2);

@@ -22,8 +22,8 @@ public class SaveOnLeaveTests
     public void Going_to_the_background_and_quitting_tell_components_and_save_the_settings()
     {
         using var dir = new TempFolder();
-        var world = new World(new WorldOptions { DataFolder = new DataFolder(dir.Path) });
-        var listener = world.Scenes.CreateScene("S").CreateObject("L").AddComponent<Listener>();
+        var world = new TestWorld("S", dataFolder: new DataFolder(dir.Path)).World;
+        var listener = world.CreateObject("L").AddComponent<Listener>();
         world.Settings.SetInt("Progression", 4);
 
         world.NotifyBackground();

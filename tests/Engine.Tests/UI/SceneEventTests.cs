@@ -27,10 +27,9 @@ public sealed class SceneEventTests
 
     private static (World World, Menu Menu, CapturingLogSink Log) Setup()
     {
-        var log = new Log();
-        var sink = new CapturingLogSink();
-        log.AddSink(sink);
-        var world = new World(new WorldOptions { Log = log });
+        var test = new TestWorld();
+        var world = test.World;
+        var sink = test.Captured;
         var root = world.CreateObject("Canvas");
         var panel = world.CreateObject("Panel", root);
         return (world, panel.AddComponent<Menu>(), sink);

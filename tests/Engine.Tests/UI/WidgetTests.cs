@@ -10,7 +10,7 @@ public sealed class WidgetTests
 {
     private static (World World, SceneObject Canvas) ScreenCanvas()
     {
-        var world = new World();
+        var world = new TestWorld().World;
         world.Input.ScreenWidth = 1280;
         world.Input.ScreenHeight = 720;
         var canvas = world.CreateObject("Canvas");
@@ -134,7 +134,7 @@ public sealed class WidgetTests
         var (world, canvas) = ScreenCanvas();
         var text = Widget<Text>(world, canvas, "Title", new Vector2(10, 10), Vector2.Zero);
         world.Tweens.Fade(text, 0f, 0.5f);
-        for (var i = 0; i < 40; i++) world.Tick(1 / 60.0);
+        world.Step(40);
         Assert.Equal(0f, text.Opacity);
         Assert.Equal(0f, text.Color.W);
     }

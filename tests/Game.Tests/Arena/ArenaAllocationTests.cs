@@ -1,10 +1,5 @@
-using Cinderpath.Engine.Content;
 using Cinderpath.Engine.Core;
-using Cinderpath.Engine.Hosting;
 using Cinderpath.Game.Flow;
-using Cinderpath.Game.Level;
-using Cinderpath.Game.Narrative;
-using Cinderpath.Game.Player.Input;
 using Xunit.Abstractions;
 
 namespace Cinderpath.Game.Tests.Arena;
@@ -17,19 +12,13 @@ public class ArenaAllocationTests(ITestOutputHelper output)
     [Fact]
     public void Standing_still_in_the_arena_allocates_nothing_once_settled()
     {
-        InputManager.DisableInput = false;
-        DialogueTrigger.DialogueIsRunning = false;
-        DialogueTrigger.ClickDown = false;
-        BreakablesParticleManager.currentlyPlayingParticles.Clear();
         var dir = Directory.CreateTempSubdirectory("cinderpath-alloc").FullName;
-        using var world = new World(new WorldOptions { DataFolder = new Cinderpath.Engine.Storage.DataFolder(dir) });
-        SceneFiles.Install(world);
-        world.Scenes.ReplaceAllNow(BaseSceneNames.PlayerScene);
-        world.Scenes.LoadSceneAsync(BaseSceneNames.Arena);
+        using var test = new TestWorld(dataFolder: new Cinderpath.Engine.Storage.DataFolder(dir));
         // Settle past everything that happens once: the painting begins to burn 2 s in (starting
         // its timed sequence), and the girl's idle animation first fires its events after about
         // 4.4 s (binding their receivers). What follows is the steady frame.
-        for (var i = 0; i < SettleFrames; i++) world.Tick(HeadlessHost.FrameSeconds);
+        test.LoadScene(BaseSceneNames.PlayerScene, SettleFrames, BaseSceneNames.Arena);
+        var world = test.World;
         Assert.Equal(2, world.Scenes.Count);
 
         var perFrame = new long[120];
@@ -37,12 +26,11 @@ public class ArenaAllocationTests(ITestOutputHelper output)
         for (var i = 0; i < 120; i++)
         {
             var before = GC.GetAllocatedBytesForCurrentThread();
-            world.Tick(HeadlessHost.FrameSeconds);
+            world.Step();
             perFrame[i] = GC.GetAllocatedBytesForCurrentThread() - before;
             total += perFrame[i];
         }
         output.WriteLine(string.Join(" ", perFrame));
-        BreakablesParticleManager.currentlyPlayingParticles.Clear();
         Assert.Equal(0, total);
     }
 }

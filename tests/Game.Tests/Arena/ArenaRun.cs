@@ -1,8 +1,5 @@
 using System.Numerics;
 using System.Text.Json.Nodes;
-using Cinderpath.Game.Level;
-using Cinderpath.Game.Narrative;
-using Cinderpath.Game.Player.Input;
 
 namespace Cinderpath.Game.Tests.Arena;
 
@@ -19,11 +16,6 @@ internal sealed class ArenaRun
     /// <summary>Plays <paramref name="replay"/> lines ("FRAME PHASE X Y") for <paramref name="frames"/> frames.</summary>
     public static ArenaRun Play(int frames, params string[] replay)
     {
-        // Class-wide flags outlive a world; a run starts from the game's first state.
-        InputManager.DisableInput = false;
-        DialogueTrigger.DialogueIsRunning = false;
-        DialogueTrigger.ClickDown = false;
-        BreakablesParticleManager.currentlyPlayingParticles.Clear();
 
         var dir = Directory.CreateTempSubdirectory("cinderpath-arena").FullName;
         var replayPath = Path.Combine(dir, "touches.replay");
@@ -33,8 +25,6 @@ internal sealed class ArenaRun
         var code = GameLauncher.Run(CommandLineOptions.Parse(
             ["--headless", "--mute", "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture),
              "--scene", "Arena", "--replay", replayPath, "--data-dir", dir, "--state-out", statePath]), errors);
-        // Bursts still playing when the run stopped belong to a world that is gone.
-        BreakablesParticleManager.currentlyPlayingParticles.Clear();
         Assert.True(code == 0, $"the run failed ({code}): {errors}");
         return new ArenaRun(JsonNode.Parse(File.ReadAllText(statePath))!.AsObject());
     }

@@ -4,7 +4,7 @@ using Cinderpath.Engine.Core;
 using Cinderpath.Engine.Physics;
 using Cinderpath.Game.Audio;
 using Cinderpath.Game.Core;
-using Cinderpath.Game.Tests.Support;
+using Cinderpath.Game.Player;
 using static Cinderpath.Game.Audio.AudioEvent;
 
 namespace Cinderpath.Game.Tests.Audio;
@@ -20,12 +20,12 @@ public class AudioEventTests
         return e;
     }
 
-    private static RecordingAudioOutput Output(GameWorld w) => (RecordingAudioOutput)w.World.Audio.Output;
+    private static RecordingAudioOutput Output(TestWorld w) => (RecordingAudioOutput)w.World.Audio.Output;
 
     [Fact]
     public void A_cue_is_performed_at_the_receivers_next_update_and_twice_when_raised_twice()
     {
-        var w = new GameWorld();
+        var w = new TestWorld();
         var crate = w.Create("Crate");
         Bind(crate, AudioEventType.ObstacleBreak, AudioFunction.PostEventName);
         var senders = CollectFrom(crate);
@@ -43,7 +43,7 @@ public class AudioEventTests
     [Fact]
     public void An_unanswered_cue_makes_no_call_and_no_message()
     {
-        var w = new GameWorld();
+        var w = new TestWorld();
         var wall = w.Create("Wall");
         Bind(wall, AudioEventType.Dash, AudioFunction.PostEventName);
         w.Step();
@@ -58,7 +58,7 @@ public class AudioEventTests
     [Fact]
     public void Two_bindings_of_one_cue_both_act_and_shared_floats_are_read_when_performed()
     {
-        var w = new GameWorld();
+        var w = new TestWorld();
         var girl = w.Create("Girl");
         Bind(girl, AudioEventType.DashEnded, AudioFunction.State).SetStateGroup = "roomOneOne";
         girl.GetComponent<AudioEvent>()!.SetStateValue = "Room0101_outro";
@@ -76,7 +76,7 @@ public class AudioEventTests
     [Fact]
     public void Post_event_name_uses_the_cue_name_and_post_event_uses_the_configured_name()
     {
-        var w = new GameWorld();
+        var w = new TestWorld();
         var pic = w.Create("Picture");
         Bind(pic, AudioEventType.PictureOn_03, AudioFunction.PostEventName);
         Bind(pic, AudioEventType.WinPuzzle, AudioFunction.PostEvent, "ChargedDash");
@@ -92,7 +92,7 @@ public class AudioEventTests
     [Fact]
     public void An_inactive_receiver_holds_its_queue_and_a_destroyed_one_drops_it()
     {
-        var w = new GameWorld();
+        var w = new TestWorld();
         var torch = w.Create("Torch");
         Bind(torch, AudioEventType.Torch, AudioFunction.PostEventName);
         var other = w.Create("Other");
@@ -113,7 +113,7 @@ public class AudioEventTests
     [Fact]
     public void A_sender_that_destroys_itself_right_after_raising_is_still_heard()
     {
-        var w = new GameWorld();
+        var w = new TestWorld();
         var torch = w.Create("Torch");
         Bind(torch, AudioEventType.Fireplace, AudioFunction.PostEventName);
         w.Step();
@@ -125,10 +125,10 @@ public class AudioEventTests
         Assert.True(w.World.Audio.IsPlaying("Fireplace", torch));
     }
 
-    private static SceneObject Girl(GameWorld w, Vector3 at)
+    private static SceneObject Girl(TestWorld w, Vector3 at)
     {
         var girl = w.Create("Girl");
-        girl.Tag = "Player";
+        girl.Tag = MovementController.PlayerTag;
         girl.Transform.Position = at;
         var body = girl.AddComponent<PhysicsBody>();
         body.IsKinematic = true;
@@ -137,7 +137,7 @@ public class AudioEventTests
         return girl;
     }
 
-    private static SceneObject TriggerBox(GameWorld w, string name, Vector3 at)
+    private static SceneObject TriggerBox(TestWorld w, string name, Vector3 at)
     {
         var box = w.Create(name);
         box.Transform.Position = at;
@@ -148,7 +148,7 @@ public class AudioEventTests
     [Fact]
     public void The_music_trigger_logs_on_every_entry_of_the_girl_even_unanswered()
     {
-        var w = new GameWorld();
+        var w = new TestWorld();
         var zone = TriggerBox(w, "MusicZone", new Vector3(0, 0, 5));
         zone.AddComponent<AudioOnCollision>();
         var girl = Girl(w, Vector3.Zero);
@@ -167,7 +167,7 @@ public class AudioEventTests
     [Fact]
     public void The_outro_trigger_waits_for_the_door_then_sets_the_state_once_and_goes()
     {
-        var w = new GameWorld();
+        var w = new TestWorld();
         var door = w.Create("Door");
         var zone = TriggerBox(w, "Outro", new Vector3(0, 0, 5));
         zone.AddComponent<AudioTriggering>().door = door;

@@ -1,12 +1,9 @@
 using System.Numerics;
-using Cinderpath.Engine.Content;
 using Cinderpath.Engine.Core;
 using Cinderpath.Engine.Diagnostics;
-using Cinderpath.Engine.Hosting;
 using Cinderpath.Engine.Input;
 using Cinderpath.Engine.Storage;
 using Cinderpath.Game.Player;
-using Cinderpath.Game.Player.Input;
 using VoRu;
 
 namespace Cinderpath.Game.Tests.Companion;
@@ -19,10 +16,10 @@ public sealed class ArenaCompanionTests
 
     public ArenaCompanionTests()
     {
-        InputManager.DisableInput = false;
-        var log = new Log();
+        var test = new TestWorld();
+        var log = test.Log;
         log.AddSink(_sink);
-        _world = new World(new WorldOptions { Log = log, ContentRoot = ContentStore.LocateDefaultRoot() });
+        _world = test.World;
         _world.Input.ScreenWidth = 1280;
         _world.Input.ScreenHeight = 720;
         // Two drags from the middle of the screen: down (she steps north), then right (she steps west).
@@ -36,15 +33,12 @@ public sealed class ArenaCompanionTests
             128 moved 750 360
             140 ended 750 360
             """));
-        SceneFiles.Install(_world);
-        _world.Scenes.ReplaceAllNow("MainPlayerScene");
-        _world.Scenes.LoadSceneAsync("Arena");
-        Frames(5);
+        test.LoadScene("MainPlayerScene", 5, "Arena");
     }
 
     private void Frames(int n)
     {
-        for (var i = 0; i < n; i++) _world.Tick(HeadlessHost.FrameSeconds);
+        _world.Step(n);
     }
 
     private static Vector2 Ground(Vector3 v) => new(v.X, v.Z);

@@ -1,10 +1,8 @@
 using System.Numerics;
 using Cinderpath.Engine.Core;
 using Cinderpath.Engine.Diagnostics;
-using Cinderpath.Engine.Hosting;
 using Cinderpath.Engine.Storage;
 using Cinderpath.Game.Player;
-using Cinderpath.Game.Player.Input;
 using VoRu;
 
 namespace Cinderpath.Game.Tests.Companion;
@@ -21,8 +19,6 @@ public sealed class FollowingTheGirlTests : IDisposable
     private MovementController _girl = null!;
     private SalamanderController _duriz = null!;
 
-    public FollowingTheGirlTests() => InputManager.DisableInput = false;
-
     public void Dispose()
     {
         if (Directory.Exists(_brokenContent)) Directory.Delete(_brokenContent, true);
@@ -30,21 +26,22 @@ public sealed class FollowingTheGirlTests : IDisposable
 
     private void Build(string contentRoot)
     {
-        var log = new Log();
+        var test = new TestWorld("MainPlayerScene", contentRoot: contentRoot);
+        var log = test.Log;
         log.AddSink(_sink);
-        _world = new World(new WorldOptions { Log = log, ContentRoot = contentRoot });
-        var scene = _world.Scenes.CreateScene("MainPlayerScene");
+        _world = test.World;
+        var scene = test.Scene;
         var companion = _world.Instantiate(_world.Assets.LoadTemplate(SalamanderTemplateTests.TemplatePath), new Vector3(0, 0, -1), Quaternion.Identity);
         _duriz = companion.GetComponent<SalamanderController>()!;
         var girl = scene.CreateObject("Girl");
-        girl.Tag = "Player";
+        girl.Tag = MovementController.PlayerTag;
         _girl = girl.AddComponent<MovementController>();
         Frames(1);
     }
 
     private void Frames(int n)
     {
-        for (var i = 0; i < n; i++) _world.Tick(HeadlessHost.FrameSeconds);
+        _world.Step(n);
     }
 
     /// <summary>One step of <paramref name="distance"/> along <paramref name="direction"/>, played to its end.</summary>

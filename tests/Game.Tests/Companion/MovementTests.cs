@@ -15,10 +15,11 @@ public class MovementTests
 
     public MovementTests()
     {
-        var log = new Log();
+        var test = new TestWorld();
+        var log = test.Log;
         log.AddSink(_sink);
-        var world = new World(new WorldOptions { Log = log });
-        _body = world.Scenes.CreateScene("Test").CreateObject("Duriz").Transform;
+        var world = test.World;
+        _body = test.Create("Duriz").Transform;
         _body.Position = new Vector3(0, 0.5f, 0);
         _body.LocalScale = MovementComponent.DefaultScale;
         _mc = new MovementComponent(_body, world.Clock, log);

@@ -8,8 +8,8 @@ public class PlaybackTests
 {
     private static (World world, SceneObject model) Rigged(Quaternion modelRotation)
     {
-        var world = new World();
-        var model = world.Scenes.CreateScene("Test").CreateObject("Duriz");
+        var world = new TestWorld().World;
+        var model = world.CreateObject("Duriz");
         SalamanderRig.Build(model);
         model.Transform.Rotation = modelRotation;
         return (world, model);
@@ -46,8 +46,9 @@ public class PlaybackTests
     [Fact]
     public void A_model_without_a_listed_child_fails()
     {
-        var world = new World();
-        var scene = world.Scenes.CreateScene("Test");
+        var test = new TestWorld();
+        var world = test.World;
+        var scene = test.Scene;
         var model = scene.CreateObject("Duriz");
         var root = scene.CreateObject("root", model);
         scene.CreateObject("hips", root);

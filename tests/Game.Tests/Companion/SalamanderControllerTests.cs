@@ -19,10 +19,11 @@ public sealed class SalamanderControllerTests : IDisposable
 
     private (World world, SalamanderController duriz) Companion(string? contentRoot = null)
     {
-        var log = new Log();
+        var test = new TestWorld("MainPlayerScene", contentRoot: contentRoot);
+        var log = test.Log;
         log.AddSink(_sink);
-        var world = new World(new WorldOptions { Log = log, ContentRoot = contentRoot ?? ContentStore.LocateDefaultRoot() });
-        var model = world.Scenes.CreateScene("MainPlayerScene").CreateObject("Duriz");
+        var world = test.World;
+        var model = test.Create("Duriz");
         SalamanderRig.Build(model);
         model.Transform.LocalScale = MovementComponent.DefaultScale;
         return (world, model.AddComponent<SalamanderController>());
@@ -30,7 +31,7 @@ public sealed class SalamanderControllerTests : IDisposable
 
     private static void Steps(World world, int steps)
     {
-        for (var i = 0; i < steps; i++) world.Tick(0.02);
+        world.Step(steps, 0.02);
     }
 
     [Fact]

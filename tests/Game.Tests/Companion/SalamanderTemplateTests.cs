@@ -19,10 +19,10 @@ public sealed class SalamanderTemplateTests
 
     public SalamanderTemplateTests()
     {
-        var log = new Log();
+        var test = new TestWorld("MainPlayerScene");
+        var log = test.Log;
         log.AddSink(_sink);
-        _world = new World(new WorldOptions { Log = log, ContentRoot = ContentStore.LocateDefaultRoot() });
-        _world.Scenes.CreateScene("MainPlayerScene");
+        _world = test.World;
         _duriz = _world.Instantiate(_world.Assets.LoadTemplate(TemplatePath), new Vector3(0, 0, -1), Quaternion.Identity);
     }
 
@@ -30,7 +30,7 @@ public sealed class SalamanderTemplateTests
 
     private void Steps(int steps)
     {
-        for (var i = 0; i < steps; i++) _world.Tick(0.02);
+        _world.Step(steps, 0.02);
     }
 
     private Bounds BoundsOf(Bone.Type bone, SalamanderLook.Paint paint = SalamanderLook.Paint.Skin) =>

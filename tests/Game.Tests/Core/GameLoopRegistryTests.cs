@@ -1,5 +1,4 @@
 using Cinderpath.Game.Core;
-using Cinderpath.Game.Tests.Support;
 
 namespace Cinderpath.Game.Tests.Core;
 
@@ -19,15 +18,15 @@ public class GameLoopRegistryTests
         }
     }
 
-    private static (GameWorld w, Game.Core.Game registry) NewRegistry()
+    private static (TestWorld w, Game.Core.Game registry) NewRegistry()
     {
         Member.Calls = new();
-        var w = new GameWorld();
+        var w = new TestWorld();
         var registry = w.Add<Game.Core.Game>("Game");
         return (w, registry);
     }
 
-    private static List<string> CallsOfFrame(GameWorld w)
+    private static List<string> CallsOfFrame(TestWorld w)
     {
         Member.Calls.Clear();
         w.Step();
@@ -41,7 +40,7 @@ public class GameLoopRegistryTests
         w.World.Clock.TargetFrameRate = 0;
         w.Step();
         Assert.Empty(registry.GameLoops);
-        var again = new GameWorld().Add<Game.Core.Game>("Game");
+        var again = new TestWorld().Add<Game.Core.Game>("Game");
         Assert.Equal(60, again.World!.Clock.TargetFrameRate);
     }
 
@@ -159,7 +158,7 @@ public class GameLoopRegistryTests
     public void Without_a_registry_a_member_is_not_registered_and_a_new_registry_is_picked_up()
     {
         Member.Calls = new();
-        var w = new GameWorld();
+        var w = new TestWorld();
         w.Add<Member>("orphan");
         w.Step(2);
         Assert.Empty(Member.Calls);
@@ -174,8 +173,8 @@ public class GameLoopRegistryTests
     public void The_crash_report_freezes_time_and_writes_the_exception_file()
     {
         var dir = Directory.CreateTempSubdirectory("cinderpath-crash");
-        var world = new Engine.Core.World(new Engine.Core.WorldOptions { DataFolder = new Engine.Storage.DataFolder(dir.FullName) });
-        var registry = world.Scenes.CreateScene("S").CreateObject("Game").AddComponent<Game.Core.Game>();
+        var world = new TestWorld("S", dataFolder: new Engine.Storage.DataFolder(dir.FullName)).World;
+        var registry = world.CreateObject("Game").AddComponent<Game.Core.Game>();
         registry.HandleGameLoopException(new InvalidOperationException("the fire went out"));
         Assert.True(registry.inErrorState);
         Assert.Equal(0f, world.Clock.TimeScale);

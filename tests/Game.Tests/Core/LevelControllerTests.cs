@@ -110,10 +110,10 @@ public class LevelControllerTests
         t.Fade.SceneAfterFade = "Credits";
         t.Fade.StartFade(4);
         // Frames of an eighth of a second add up exactly: 32 reach 4 s, the 33rd passes it.
-        for (var i = 0; i < 32; i++) t.World.Tick(0.125);
+        t.World.Step(32, 0.125);
         Assert.Equal(1f, t.Black.Color.W);
         Assert.Equal("Test", t.World.Scenes.GetAt(0).Name);
-        t.World.Tick(0.125);
+        t.World.Step(1, 0.125);
         Assert.Equal("Credits", t.World.Scenes.GetAt(0).Name);
     }
 
@@ -123,10 +123,10 @@ public class LevelControllerTests
         var s = new GirlScene();
         s.Fade.AutoReset = true;
         s.Fade.StartFade(1);
-        for (var i = 0; i < 7; i++) s.World.Tick(0.125);
+        s.World.Step(7, 0.125);
         Assert.Equal(0.875f, s.Black.Color.W);
-        s.World.Tick(0.125);
-        s.World.Tick(0.125);
+        s.World.Step(1, 0.125);
+        s.World.Step(1, 0.125);
         Assert.Equal(0f, s.Black.Color.W);
     }
 
@@ -193,10 +193,10 @@ public class LevelControllerTests
     {
         var s = new GirlScene();
         s.Fade.StartFade(4);
-        for (var i = 0; i < 8; i++) s.World.Tick(0.125);
+        s.World.Step(8, 0.125);
         s.Fade.RemoveFade();
         Assert.Equal(0f, s.Black.Color.W);
-        s.World.Tick(0.125);
+        s.World.Step(1, 0.125);
         Assert.Equal(1.125f / 4, s.Black.Color.W, 1e-5f);
     }
 

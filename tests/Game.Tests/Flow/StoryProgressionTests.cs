@@ -2,16 +2,16 @@ using System.Numerics;
 using Cinderpath.Engine.Core;
 using Cinderpath.Engine.Physics;
 using Cinderpath.Game.Flow;
-using Cinderpath.Game.Tests.Support;
+using Cinderpath.Game.Player;
 using static Cinderpath.Game.Flow.StoryProgression;
 
 namespace Cinderpath.Game.Tests.Flow;
 
 public class StoryProgressionTests
 {
-    private static (GameWorld w, StoryProgression stage, SceneObject girl, SceneObject trigger) StageTrigger(EStoryProgression current, EStoryProgression setTo)
+    private static (TestWorld w, StoryProgression stage, SceneObject girl, SceneObject trigger) StageTrigger(EStoryProgression current, EStoryProgression setTo)
     {
-        var w = new GameWorld();
+        var w = new TestWorld();
         var stage = new StoryProgression { Value = current };
         var trigger = w.Create("StageTrigger");
         trigger.Transform.Position = new Vector3(0, 0, 5);
@@ -20,7 +20,7 @@ public class StoryProgressionTests
         set.GameProgressionTracker = stage;
         set.SetTo = setTo;
         var girl = w.Create("Girl");
-        girl.Tag = "Player";
+        girl.Tag = MovementController.PlayerTag;
         var body = girl.AddComponent<PhysicsBody>();
         body.IsKinematic = true;
         girl.AddComponent<CapsuleCollider>();
@@ -64,7 +64,7 @@ public class StoryProgressionTests
     [InlineData(EStoryProgression.Tutorial_Complete, false, true, false)]
     public void Gates_hide_their_object_once_by_the_stage(EStoryProgression at, bool enableOnThreshold, bool disableOnThreshold, bool onlyOnStage)
     {
-        var w = new GameWorld();
+        var w = new TestWorld();
         var stage = new StoryProgression { Value = at };
         bool Shown<T>() where T : ProgressionGate, new()
         {
@@ -83,7 +83,7 @@ public class StoryProgressionTests
     [Fact]
     public void Gates_do_not_act_again_when_the_stage_changes()
     {
-        var w = new GameWorld();
+        var w = new TestWorld();
         var stage = new StoryProgression { Value = EStoryProgression.Room_1_1_Complete };
         var template = new SceneObject("Door");
         var gate = template.AddComponent<EnableOnlyOnProgressionStage>();

@@ -2,19 +2,17 @@ using System.Numerics;
 using Cinderpath.Engine.Core;
 using Cinderpath.Engine.Particles;
 using Cinderpath.Game.Level;
-using Cinderpath.Game.Tests.Support;
 
 namespace Cinderpath.Game.Tests.Level;
 
 public class BreakablesParticleManagerTests
 {
-    private readonly GameWorld _w = new();
+    private readonly TestWorld _w = new();
     private readonly ParticleSystem _highlight;
     private readonly BreakablesParticleManager _manager;
 
     public BreakablesParticleManagerTests()
     {
-        BreakablesParticleManager.currentlyPlayingParticles.Clear();
         _highlight = _w.Add<ParticleSystem>(BreakablesParticleManager.HighlightObjectName);
         _highlight.PlayOnAwake = false;
         _manager = _w.Add<BreakablesParticleManager>("Particles");

@@ -2,13 +2,12 @@ using System.Numerics;
 using Cinderpath.Engine.Physics;
 using Cinderpath.Engine.Rendering;
 using Cinderpath.Game.Level;
-using Cinderpath.Game.Tests.Support;
 
 namespace Cinderpath.Game.Tests.Level;
 
 public class BurnObjectTests
 {
-    private readonly GameWorld _w = new();
+    private readonly TestWorld _w = new();
 
     [Fact]
     public void Igniting_puts_an_own_dissolve_copy_on_the_object_with_its_texture_and_start_point()

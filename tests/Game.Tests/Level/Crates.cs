@@ -3,7 +3,6 @@ using Cinderpath.Engine.Core;
 using Cinderpath.Engine.Physics;
 using Cinderpath.Engine.Rendering;
 using Cinderpath.Game.Level;
-using Cinderpath.Game.Tests.Support;
 
 namespace Cinderpath.Game.Tests.Level;
 
@@ -26,7 +25,7 @@ internal static class Crates
         return flame;
     }
 
-    public static BurnObject Add(GameWorld w, string name, Vector3 position, Material? wood = null, Material? dissolve = null,
+    public static BurnObject Add(TestWorld w, string name, Vector3 position, Material? wood = null, Material? dissolve = null,
         SceneObject? flame = null, bool solid = true, bool trigger = false)
     {
         var o = w.Create(name);

@@ -1,20 +1,18 @@
 using System.Numerics;
 using Cinderpath.Engine.Rendering;
 using Cinderpath.Game.Level;
-using Cinderpath.Game.Tests.Support;
 
 namespace Cinderpath.Game.Tests.Level;
 
 public class DissolvePaitingTests
 {
-    private readonly GameWorld _w = new();
+    private readonly TestWorld _w = new();
     private readonly DissolvePaiting _painting;
     private readonly MeshRenderer _renderer;
     private readonly Material _canvas = new(Shader.Find(Shader.DissolveName), "Canvas");
 
     public DissolvePaitingTests()
     {
-        DissolvePaiting._initialDissolveValues = 1.15f;
         var o = _w.Create("Painting");
         _renderer = o.AddComponent<MeshRenderer>();
         _renderer.SharedMaterials = [_canvas, new Material(Shader.Find(Shader.DissolveName), "Frame"), new Material(Shader.Lit, "Wall")];

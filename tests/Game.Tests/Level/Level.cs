@@ -7,7 +7,6 @@ using Cinderpath.Game.Core;
 using Cinderpath.Game.Level;
 using Cinderpath.Game.Player;
 using Cinderpath.Game.Player.Presentation;
-using Cinderpath.Game.Tests.Support;
 
 namespace Cinderpath.Game.Tests.Level;
 
@@ -17,7 +16,7 @@ namespace Cinderpath.Game.Tests.Level;
 /// </summary>
 internal sealed class Level
 {
-    public readonly GameWorld W = new();
+    public readonly TestWorld W = new();
     public readonly MovementController Girl;
     public readonly CameraShake Shake;
     public readonly CameraShake DeathShake;
@@ -28,10 +27,9 @@ internal sealed class Level
 
     public Level(bool withController = false)
     {
-        BreakablesParticleManager.currentlyPlayingParticles.Clear();
         if (withController) Controller = W.Add<GameController>("GameController");
         var girl = W.Create("Girl");
-        girl.Tag = "Player";
+        girl.Tag = MovementController.PlayerTag;
         girl.AddComponent<PhysicsBody>().IsKinematic = true;
         girl.AddComponent<CapsuleCollider>();
         Girl = girl.AddComponent<MovementController>();

@@ -4,20 +4,20 @@ using Cinderpath.Engine.Physics;
 using Cinderpath.Engine.Rendering;
 using Cinderpath.Game.Audio;
 using Cinderpath.Game.Level;
-using Cinderpath.Game.Tests.Support;
+using Cinderpath.Game.Player;
 using static Cinderpath.Game.Audio.AudioEvent;
 
 namespace Cinderpath.Game.Tests.Level;
 
 public class TorchTests
 {
-    private readonly GameWorld _w = new();
+    private readonly TestWorld _w = new();
     private readonly SceneObject _girl;
 
     public TorchTests()
     {
         _girl = _w.Create("Girl");
-        _girl.Tag = "Player";
+        _girl.Tag = MovementController.PlayerTag;
         _girl.Transform.Position = new Vector3(20, 0, 0);
         _girl.AddComponent<PhysicsBody>().IsKinematic = true;
         _girl.AddComponent<SphereCollider>();

@@ -3,7 +3,6 @@ using Cinderpath.Engine.Core;
 using Cinderpath.Engine.Physics;
 using Cinderpath.Engine.Rendering;
 using Cinderpath.Game.Player;
-using Cinderpath.Game.Tests.Support;
 
 namespace Cinderpath.Game.Tests.Player;
 
@@ -29,7 +28,7 @@ public class BoundsTests
     [Fact]
     public void A_floor_gets_four_walls_around_its_box()
     {
-        var w = new GameWorld();
+        var w = new TestWorld();
         var marker = new SceneObject("Marker");
         var floor = w.Create("Floor");
         floor.AddComponent<MeshFilter>().Mesh = Meshes.Box(new Vector3(20, 1, 10));
@@ -63,7 +62,7 @@ public class BoundsTests
     [InlineData(0f, 60f, 0.5f)]      // no turn in the parent: the floor's own world y
     public void The_walls_turn_by_the_floor_and_parent_y_components(float parentDegrees, float floorDegrees, float y)
     {
-        var w = new GameWorld();
+        var w = new TestWorld();
         var parent = w.Create("Room");
         parent.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, parentDegrees * MathF.PI / 180);
         var floor = w.Create("Floor", parent);

@@ -178,11 +178,11 @@ public class FireTests
         var s = new GirlScene();
         s.Girl.DamageCoolDownActivated = true;
         // Four frames of 0.125 s reach 0.5 s, which is not more than the default 0.5 s.
-        for (var i = 0; i < 4; i++) s.World.Tick(0.125);
+        s.World.Step(4, 0.125);
         Assert.True(s.Girl.DamageCoolDownActivated);
-        s.World.Tick(0.125);
+        s.World.Step(1, 0.125);
         Assert.False(s.Girl.DamageCoolDownActivated);
-        s.World.Tick(0.125);
+        s.World.Step(1, 0.125);
         Assert.False(s.Girl.DamageCoolDownActivated);
     }
 

@@ -9,8 +9,6 @@ using Cinderpath.Game.Audio;
 using Cinderpath.Game.Core;
 using Cinderpath.Game.Level;
 using Cinderpath.Game.Player;
-using Cinderpath.Game.Player.Input;
-using Cinderpath.Game.Tests.Support;
 using VoRu;
 
 namespace Cinderpath.Game.Tests.Player;
@@ -23,8 +21,7 @@ internal sealed class GirlScene
 {
     public GirlScene(string sceneName = "Test", Action<MovementController>? configure = null, bool withCompanion = false)
     {
-        InputManager.DisableInput = false;
-        W = new GameWorld(sceneName);
+        W = new TestWorld(sceneName);
 
         var floor = W.Create("Floor");
         floor.Transform.Position = new Vector3(0, -0.5f, 0);
@@ -53,7 +50,7 @@ internal sealed class GirlScene
         if (withCompanion) Companion = W.Create("Duriz").AddComponent<SalamanderController>();
 
         var girl = W.Create("Girl");
-        girl.Tag = "Player";
+        girl.Tag = MovementController.PlayerTag;
         // Her origin is at her feet, as in the player scenes: the look-ahead heights are above the floor.
         var capsule = girl.AddComponent<CapsuleCollider>();
         capsule.Center = new Vector3(0, 1, 0);
@@ -77,7 +74,7 @@ internal sealed class GirlScene
         W.Step();
     }
 
-    public GameWorld W { get; }
+    public TestWorld W { get; }
     public World World => W.World;
     public MovementController Girl { get; }
     public PhysicsBody Body { get; }

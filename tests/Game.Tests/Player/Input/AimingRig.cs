@@ -4,10 +4,8 @@ using Cinderpath.Engine.Input;
 using Cinderpath.Engine.Rendering;
 using Cinderpath.Engine.UI;
 using Cinderpath.Game.Core;
-using Cinderpath.Game.Narrative;
 using Cinderpath.Game.Player;
 using Cinderpath.Game.Player.Input;
-using Cinderpath.Game.Tests.Support;
 using AnimationCurve = Cinderpath.Engine.Animation.AnimationCurve;
 
 namespace Cinderpath.Game.Tests.Player.Input;
@@ -22,13 +20,12 @@ internal sealed class AimingRig
 
     public AimingRig(bool topDown = true, Action<AimingRig>? beforeInput = null)
     {
-        ResetStatics();
         World.Input.AddSource(Touches);
         W.Add<Game.Core.Game>("Game");
         Level = W.Add<GameController>("Level");
 
         Girl = W.Create("Girl");
-        Girl.Tag = "Player";
+        Girl.Tag = MovementController.PlayerTag;
         Movement = Girl.AddComponent<MovementController>();
         Movement.MoveDistanceCurve = AnimationCurve.Linear(50, 1, 200, 3);
         Movement.DashHoldPercentage = new FloatVariable();
@@ -64,7 +61,7 @@ internal sealed class AimingRig
         W.Step();
     }
 
-    public GameWorld W { get; } = new("MainPlayerScene");
+    public TestWorld W { get; } = new("MainPlayerScene");
     public World World => W.World;
     public ScriptedTouches Touches { get; } = new();
     public GameController Level { get; }
@@ -78,13 +75,6 @@ internal sealed class AimingRig
     public InputManager Manager { get; }
 
     public float ArrowCharge => ArrowBody.Material!.GetFloat("_Charge");
-
-    public static void ResetStatics()
-    {
-        InputManager.DisableInput = false;
-        DialogueTrigger.DialogueIsRunning = false;
-        DialogueTrigger.ClickDown = false;
-    }
 
     /// <summary>One frame with one touch of the first finger.</summary>
     public void Touch(TouchPhase phase, float x, float y)

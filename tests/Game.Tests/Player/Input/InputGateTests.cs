@@ -38,7 +38,6 @@ public class InputGateTests
         Apply(rig, block, false);
         rig.DragDown(120);
         Assert.True(rig.Movement.IsCharging);
-        AimingRig.ResetStatics();
     }
 
     [Fact]
@@ -61,7 +60,6 @@ public class InputGateTests
     [Fact]
     public void The_last_writer_of_the_gate_wins()
     {
-        AimingRig.ResetStatics();
         InputManager.ToggleInput(true);
         InputManager.DisableInput = false;
         Assert.False(InputManager.DisableInput);
@@ -73,7 +71,6 @@ public class InputGateTests
     [Fact]
     public void The_level_controller_starting_clears_the_gate()
     {
-        InputManager.DisableInput = true;
         var rig = new AimingRig(beforeInput: _ => InputManager.DisableInput = true);
         Assert.False(InputManager.DisableInput);
         rig.DragDown(120);
@@ -92,7 +89,6 @@ public class InputGateTests
         rig.Touch(TouchPhase.Began, 10, 10);
         Assert.True(DialogueTrigger.ClickDown);
         Assert.False(rig.Manager.IsHolding);
-        AimingRig.ResetStatics();
     }
 
     [Fact]
@@ -103,7 +99,6 @@ public class InputGateTests
         InputManager.DisableInput = true;
         rig.Touch(TouchPhase.Began, 10, 10);
         Assert.False(DialogueTrigger.ClickDown);
-        AimingRig.ResetStatics();
     }
 
     [Fact]

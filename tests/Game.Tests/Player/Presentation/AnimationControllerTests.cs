@@ -2,7 +2,6 @@ using Cinderpath.Engine.Animation;
 using Cinderpath.Engine.Diagnostics;
 using Cinderpath.Game.Level;
 using Cinderpath.Game.Player.Presentation;
-using Cinderpath.Game.Tests.Support;
 using Xunit;
 using Anim = Cinderpath.Game.Player.Presentation.FireGirlAnimationController;
 
@@ -44,7 +43,7 @@ public class AnimationControllerTests
             W.Step();
         }
 
-        public GameWorld W { get; } = new();
+        public TestWorld W { get; } = new();
         public List<Animator> Animators { get; } = new();
         public Anim Controller { get; }
 
@@ -187,7 +186,7 @@ public class AnimationControllerTests
     [InlineData(true, false)]
     public void A_girl_without_animators_or_idle_controllers_reports_it(bool withAnimator, bool withIdle)
     {
-        var w = new GameWorld();
+        var w = new TestWorld();
         var girl = w.Create("Girl");
         var part = w.Create("Body", girl);
         if (withAnimator) part.AddComponent<Animator>().Controller = GirlController();

@@ -1,7 +1,6 @@
 using Cinderpath.Engine.Cameras;
 using Cinderpath.Engine.Particles;
 using Cinderpath.Game.Player.Presentation;
-using Cinderpath.Game.Tests.Support;
 using Xunit;
 
 namespace Cinderpath.Game.Tests.Player.Presentation;
@@ -11,7 +10,7 @@ public class FeedbackTests
     [Fact]
     public void Flame_form_hides_the_body_and_trail_and_shows_the_bare_flame()
     {
-        var w = new GameWorld();
+        var w = new TestWorld();
         var toggler = w.Add<FlameAttachToggler>("Girl");
         toggler.Flame = w.Create("Flame");
         toggler.FireMesh = w.Create("FireMesh");
@@ -32,7 +31,7 @@ public class FeedbackTests
     [Fact]
     public void Smoke_is_off_at_start_and_follows_the_calls()
     {
-        var w = new GameWorld();
+        var w = new TestWorld();
         var smoke = w.Add<ParticleSystem>("Smoke");
         var onGirl = w.Add<SmokeOnGirl>("Girl");
         onGirl.smoke = smoke;
@@ -49,7 +48,7 @@ public class FeedbackTests
     [Fact]
     public void Damage_particles_remove_their_object_once_played_out()
     {
-        var w = new GameWorld();
+        var w = new TestWorld();
         var obj = w.Create("Damage");
         var particles = obj.AddComponent<ParticleSystem>();
         particles.Looping = false;
@@ -65,9 +64,9 @@ public class FeedbackTests
         Assert.False(obj.IsAlive);
     }
 
-    private static (GameWorld w, CameraShake shake, CameraNoise noise) NewShake()
+    private static (TestWorld w, CameraShake shake, CameraNoise noise) NewShake()
     {
-        var w = new GameWorld();
+        var w = new TestWorld();
         var obj = w.Create("CM vcam1");
         obj.Tag = "VirtualCamera";
         var cam = obj.AddComponent<VirtualCamera>();
@@ -116,7 +115,7 @@ public class FeedbackTests
     [Fact]
     public void A_shake_without_a_noise_stage_does_nothing()
     {
-        var w = new GameWorld();
+        var w = new TestWorld();
         var obj = w.Create("CM vcam2");
         var cam = obj.AddComponent<VirtualCamera>();
         var shake = obj.AddComponent<CameraShake>();

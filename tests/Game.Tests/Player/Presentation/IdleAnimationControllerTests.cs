@@ -1,6 +1,5 @@
 using Cinderpath.Engine.Animation;
 using Cinderpath.Game.Player.Presentation;
-using Cinderpath.Game.Tests.Support;
 using Xunit;
 
 namespace Cinderpath.Game.Tests.Player.Presentation;
@@ -9,7 +8,7 @@ public class IdleAnimationControllerTests
 {
     private static (IdleAnimationController idle, Animator animator) NewIdle()
     {
-        var w = new GameWorld();
+        var w = new TestWorld();
         var obj = w.Create("Hair");
         var animator = obj.AddComponent<Animator>();
         animator.Controller = AnimationControllerTests.GirlController();
@@ -58,7 +57,7 @@ public class IdleAnimationControllerTests
     [Fact]
     public void The_idle_clip_calls_it_through_animation_events()
     {
-        var w = new GameWorld();
+        var w = new TestWorld();
         var obj = w.Create("Body");
         var clip = AnimationClip.FromFrames("Idle", 30, 60, loop: true).AddEvent(0.25f, nameof(IdleAnimationController.Repeated));
         var controller = new AnimatorControllerBuilder("Idle").Trigger(IdleAnimationController.JumpIdleTrigger).State("Idle", clip).Build();

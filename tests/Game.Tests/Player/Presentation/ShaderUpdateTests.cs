@@ -5,7 +5,6 @@ using Cinderpath.Engine.Rendering;
 using Cinderpath.Game.Core;
 using Cinderpath.Game.Player;
 using Cinderpath.Game.Player.Presentation;
-using Cinderpath.Game.Tests.Support;
 using Xunit;
 using Kind = Cinderpath.Game.Player.Presentation.FireGirlShaderUpdate.FireGirlShaderUpdateType;
 
@@ -31,7 +30,7 @@ public class ShaderUpdateTests
             W.Step();
         }
 
-        public GameWorld W { get; } = new();
+        public TestWorld W { get; } = new();
         public SceneObject Girl { get; }
         public MovementController Movement { get; }
         public MeshRenderer Renderer { get; }

@@ -1,7 +1,7 @@
 using System.Collections.Concurrent;
 using Cinderpath.Engine.Rendering;
 
-namespace Cinderpath.Game.Look;
+namespace Cinderpath.Engine.Rendering;
 
 /// <summary>
 /// Small textures drawn in code, named "procedural/NAME" in content files: "dot" (a soft round

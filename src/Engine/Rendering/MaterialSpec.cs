@@ -1,7 +1,7 @@
 using System.Numerics;
 using Cinderpath.Engine.Rendering;
 
-namespace Cinderpath.Game.Look;
+namespace Cinderpath.Engine.Rendering;
 
 /// <summary>
 /// A material as a content file writes it: the shader by name ("Lit", "Unlit", "Dissolve",
@@ -10,7 +10,7 @@ namespace Cinderpath.Game.Look;
 /// </summary>
 public sealed class MaterialSpec
 {
-    public string Shader = Engine.Rendering.Shader.LitName;
+    public string Shader = Rendering.Shader.LitName;
     public string? Name;
     public Vector4? Color;
     public Dictionary<string, float> Floats = new();
@@ -25,7 +25,7 @@ public sealed class MaterialSpec
 
     public Material Build()
     {
-        var material = new Material(Engine.Rendering.Shader.Find(Shader), Name);
+        var material = new Material(Rendering.Shader.Find(Shader), Name);
         if (Color is { } colour) material.Color = colour;
         foreach (var (name, value) in Floats) material.SetFloat(name, value);
         foreach (var (name, value) in Vectors) material.SetVector(name, value);

@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Runtime.InteropServices;
 
-namespace Cinderpath.Engine.Raylib.Hosting;
+namespace Cinderpath.Tests.Support;
 
 /// <summary>
 /// For automation without a display (window tests, benchmarks): starts Xvfb on a free display

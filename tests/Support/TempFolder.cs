@@ -1,4 +1,4 @@
-namespace Cinderpath.Engine.Tests.Support;
+namespace Cinderpath.Tests.Support;
 
 /// <summary>A fresh folder under the system temp folder, removed when disposed.</summary>
 public sealed class TempFolder : IDisposable

@@ -26,7 +26,7 @@ public class PhysicsStepBench
             o.AddComponent<PhysicsBody>().FreezeRotation = true;
         }
         // Let the capsules land and the contacts settle into their steady state.
-        for (var i = 0; i < 200; i++) _world.Tick(0.02);
+        _world.Step(200, 0.02);
     }
 
     [GlobalCleanup]
@@ -35,7 +35,7 @@ public class PhysicsStepBench
     [Benchmark]
     public int Step()
     {
-        _world.Tick(0.02);
+        _world.Step(1, 0.02);
         return _world.Physics.StepCount;
     }
 }

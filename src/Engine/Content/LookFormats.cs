@@ -1,40 +1,27 @@
-using System.Runtime.CompilerServices;
 using System.Text.Json;
 using Cinderpath.Engine.Animation;
-using Cinderpath.Engine.Content;
 using Cinderpath.Engine.Rendering;
 using Cinderpath.Engine.UI;
 
-namespace Cinderpath.Game.Look;
+namespace Cinderpath.Engine.Content;
 
 /// <summary>
-/// How the game's look is written in content files: materials as
+/// How the engine's own look formats are written in content files: materials as
 /// <c>{ "Shader": "Flame", "Color": "#FF8000", "Floats": { "_FlameHeight": -1 } }</c>, shaders
 /// and fonts by name, textures and sprites by path ("procedural/dot" or a picture file), and
 /// animation state machines inline or by the path of an <see cref="AnimatorControllerAsset"/>.
 /// </summary>
-public static class LookContent
+internal static class LookFormats
 {
-    private static int s_installed;
-
-    // The readers must be in the table before the first file is read; the game's assembly is
-    // loaded before any of its scenes, so this runs in time without the host having to know.
-#pragma warning disable CA2255 // Module initializers are meant for libraries only in unusual cases; this is one.
-    [ModuleInitializer]
-#pragma warning restore CA2255
-    internal static void InstallOnLoad() => Install();
-
-    /// <summary>Registers the readers once; later calls do nothing.</summary>
-    public static void Install()
+    public static readonly IReadOnlyDictionary<Type, ValueConverter> Readers = new Dictionary<Type, ValueConverter>
     {
-        if (Interlocked.Exchange(ref s_installed, 1) == 1) return;
-        ValueConverters.Register<Shader>((v, c) => Shader.Find(c.ReadString(v, "a shader name")));
-        ValueConverters.Register<Font>((v, c) => Font.Find(c.ReadString(v, "a font name")));
-        ValueConverters.Register(ReadTexture);
-        ValueConverters.Register((v, c) => new Sprite(ReadTexture(v, c)));
-        ValueConverters.Register((v, c) => c.Read<MaterialSpec>(v).Build());
-        ValueConverters.Register(ReadController);
-    }
+        [typeof(Shader)] = (v, c) => Shader.Find(c.ReadString(v, "a shader name")),
+        [typeof(Font)] = (v, c) => Font.Find(c.ReadString(v, "a font name")),
+        [typeof(Texture)] = (v, c) => ReadTexture(v, c),
+        [typeof(Sprite)] = (v, c) => new Sprite(ReadTexture(v, c)),
+        [typeof(Material)] = (v, c) => c.Read<MaterialSpec>(v).Build(),
+        [typeof(AnimatorController)] = (v, c) => ReadController(v, c),
+    };
 
     private static Texture ReadTexture(JsonElement v, ValueContext c)
     {
