@@ -4,6 +4,7 @@ using Cinderpath.Engine.Core;
 using Cinderpath.Game.Audio;
 using Cinderpath.Game.Core;
 using Cinderpath.Game.Flow;
+using Cinderpath.Game.Narrative;
 using Cinderpath.Game.Player;
 
 namespace Cinderpath;
@@ -26,6 +27,8 @@ public static class StateReport
             ["storyStage"] = StoryStage(world),
             ["companion"] = Companion(world),
             ["cues"] = Cues(world),
+            ["dialogue"] = Dialogue(world),
+            ["cutscene"] = NarrativeState.PlayingCutscene(world),
             ["log"] = new JsonObject
             {
                 ["info"] = world.Log.InfoCount,
@@ -43,6 +46,11 @@ public static class StateReport
     private static JsonNode? Companion(World world) =>
         world.FindFirst<VoRu.SalamanderController>() is { } companion
             ? new JsonObject { ["position"] = Vector(companion.WorldPosition), ["shown"] = companion.IsShown }
+            : null;
+
+    private static JsonNode? Dialogue(World world) =>
+        NarrativeState.RunningDialogue(world) is { } dialogue
+            ? new JsonObject { ["object"] = dialogue.SceneObject.Name, ["index"] = dialogue.LineIndex, ["line"] = dialogue.ShownLine }
             : null;
 
     private static JsonArray Vector(System.Numerics.Vector3 v) =>

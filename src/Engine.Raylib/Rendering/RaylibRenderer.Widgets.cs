@@ -65,7 +65,7 @@ public sealed unsafe partial class RaylibRenderer
                 case Text text when !string.IsNullOrEmpty(text.Value):
                     var font = _gpu.Font(text.Font, text.FontSize);
                     var layout = LayoutFor(text);
-                    layout.Update(text.Value, text.Font, text.FontSize, font);
+                    layout.Update(text.Value, text.Font, text.FontSize, font, text.WordWrap ? dest.Width : float.PositiveInfinity);
                     layout.Draw(font, dest.X, dest.Y, dest.Width, dest.Height, text.Alignment, ToColor(text.Color));
                     DrawnLastFrame++;
                     break;

@@ -8,7 +8,8 @@ namespace Cinderpath.Engine.Cameras;
 /// object where the live virtual camera is and takes its field of view; when the live camera
 /// changes it cuts, or blends over <see cref="DefaultBlend"/> seconds. The field of view goes
 /// on to the <see cref="Camera"/> of the same object, which the renderer draws with. With no live
-/// virtual camera the main camera stays where it is and keeps its field of view.
+/// virtual camera the main camera stays where it is and keeps its field of view. A playing
+/// sequence's camera (<see cref="SetSequenceCamera"/>) is live over all the others.
 /// </summary>
 public sealed class CameraBrain : Component
 {
@@ -22,6 +23,8 @@ public sealed class CameraBrain : Component
     public float FieldOfView = 60f;
 
     private Camera? _camera;
+    private VirtualCamera? _sequenceCamera;
+    private float? _nextBlend;
 
     private CameraPose _blendFrom;
     private float _blendElapsed;
@@ -31,6 +34,21 @@ public sealed class CameraBrain : Component
 
     public bool IsBlending => _blendLength > 0 && _blendElapsed < _blendLength;
 
+    /// <summary>The camera a playing sequence shows, over every active virtual camera; null when none does.</summary>
+    public VirtualCamera? SequenceCamera => _sequenceCamera;
+
+    /// <summary>
+    /// Shows <paramref name="camera"/> whatever the active virtual cameras are, blending into it over
+    /// <paramref name="blendSeconds"/> (0 cuts); null hands the view back to the live virtual camera.
+    /// The camera's object need not be active, and its priority does not matter.
+    /// </summary>
+    public void SetSequenceCamera(VirtualCamera? camera, float blendSeconds)
+    {
+        if (camera == _sequenceCamera) return;
+        _sequenceCamera = camera;
+        _nextBlend = blendSeconds;
+    }
+
     /// <summary>Raised when the live camera changes: (the new one, the one before), either may be null.</summary>
     public event Action<VirtualCamera?, VirtualCamera?>? CameraActivated;
 
@@ -38,15 +56,17 @@ public sealed class CameraBrain : Component
     {
         var world = World!;
         var dt = IgnoreTimeScale ? world.Clock.UnscaledDeltaTime : world.Clock.FrameDeltaTime;
-        var live = world.Cameras.Live;
+        var live = _sequenceCamera is { IsAlive: true } ? _sequenceCamera : world.Cameras.Live;
+        var blend = _nextBlend ?? DefaultBlend;
+        _nextBlend = null;
         if (live != LiveCamera)
         {
             var previous = LiveCamera;
-            if (previous != null && live != null && DefaultBlend > 0)
+            if (previous != null && live != null && blend > 0)
             {
                 _blendFrom = new CameraPose(Transform.Position, Transform.Rotation, FieldOfView);
                 _blendElapsed = 0;
-                _blendLength = DefaultBlend;
+                _blendLength = blend;
             }
             else
             {

@@ -18,6 +18,9 @@ public sealed class VirtualCamera : Component
     /// <summary>World-space offset from the follow target.</summary>
     public Vector3 FollowOffset = new(0, 0, -10);
 
+    /// <summary>World-space offset from the look-at target to the point looked at (her head rather than her feet).</summary>
+    public Vector3 LookAtOffset;
+
     /// <summary>About how many seconds the rig takes to catch up with its target; 0 sticks to it.</summary>
     public float FollowDamping;
 
@@ -38,7 +41,7 @@ public sealed class VirtualCamera : Component
     /// <summary>The view this camera gave at its last update (its pose with the shake).</summary>
     public CameraPose State { get; private set; }
 
-    /// <summary>True while this camera is the one the view comes from.</summary>
+    /// <summary>True while this camera wins among the active ones (a playing sequence's camera may still be shown over it).</summary>
     public bool IsLive => World?.Cameras.Live == this;
 
     protected internal override void Awake()
@@ -79,7 +82,7 @@ public sealed class VirtualCamera : Component
         }
         if (LookAt != null)
         {
-            var desired = MathUtil.LookRotation(LookAt.Position - t.Position, Vector3.UnitY);
+            var desired = MathUtil.LookRotation(LookAt.Position + LookAtOffset - t.Position, Vector3.UnitY);
             if (_snap || LookAtDamping <= 0) t.Rotation = desired;
             else if (deltaTime > 0) t.Rotation = Quaternion.Slerp(t.Rotation, desired, 1f - MathF.Exp(-deltaTime * 3f / LookAtDamping));
         }

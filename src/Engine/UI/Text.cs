@@ -9,4 +9,7 @@ public sealed class Text : Graphic
     public Font Font = Font.Default;
     public int FontSize = 24;
     public TextAlignment Alignment = TextAlignment.MiddleCenter;
+
+    /// <summary>Break lines wider than the layout rectangle between words.</summary>
+    public bool WordWrap;
 }

@@ -1,6 +1,7 @@
 using System.Runtime.CompilerServices;
 using Cinderpath.Engine.Core;
 using Cinderpath.Game.Level;
+using Cinderpath.Game.Menus;
 using Cinderpath.Game.Narrative;
 using Cinderpath.Game.Player.Input;
 
@@ -28,6 +29,8 @@ public static class GameClassWideState
         InputManager.DisableInput = false;
         DialogueTrigger.DialogueIsRunning = false;
         DialogueTrigger.ClickDown = false;
+        DialogueTrigger.ForgetSubtitles();
+        UINavigation.IsPaused = false;
         IGameLoop.Game = null;
         BreakablesParticleManager.currentlyPlayingParticles.Clear();
         DissolvePaiting._initialDissolveValues = DissolvePaiting.DefaultInitialDissolveValue;

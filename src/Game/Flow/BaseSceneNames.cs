@@ -9,8 +9,11 @@ public static class BaseSceneNames
     /// <summary>The test level: a small room with one of each reaction, for tests and for trying moves.</summary>
     public const string Arena = "Arena";
 
+    /// <summary>The test yard for dialogue, subtitles, camera cuts and a cutscene.</summary>
+    public const string TalkYard = "TalkYard";
+
     public static readonly IReadOnlyList<string> All =
-        [Hub, "OrvaneRoom1Level1", "OrvaneRoom1Level2", "KeltbyRoom2Level1", "KeltbyRoom2Level2", Arena];
+        [Hub, "OrvaneRoom1Level1", "OrvaneRoom1Level2", "KeltbyRoom2Level1", "KeltbyRoom2Level2", Arena, TalkYard];
 
     public static bool IsBaseScene(string name) => All.Contains(name);
 }

@@ -67,6 +67,12 @@ public class VirtualCameraTests
         Assert.Equal(new Vector3(3, 8, -2), brain.Transform.Position);
         var toPlayer = Vector3.Normalize(player.Transform.Position - brain.Transform.Position);
         Assert.True(Vector3.Dot(brain.Transform.Forward, toPlayer) > 0.9999f);
+
+        // Looking at her head rather than her feet.
+        cam.LookAtOffset = new Vector3(0, 1, 0);
+        world.Step(1);
+        var toHead = Vector3.Normalize(player.Transform.Position + Vector3.UnitY - brain.Transform.Position);
+        Assert.True(Vector3.Dot(brain.Transform.Forward, toHead) > 0.9999f);
     }
 
     [Fact]
@@ -84,6 +90,24 @@ public class VirtualCameraTests
         Assert.InRange(brain.Transform.Position.X, 0.01f, 5f);
         world.Step(180);
         Assert.Equal(10f, brain.Transform.Position.X, 2);
+    }
+
+    [Fact]
+    public void Deactivating_the_live_camera_hands_the_view_back_with_a_blend()
+    {
+        var (world, brain) = NewWorldWithBrain(blend: 0.5f);
+        var a = AddCamera(world, "A", Vector3.Zero);
+        var b = AddCamera(world, "B", new Vector3(10, 0, 0));
+        world.Step(40);
+        Assert.Same(b, brain.LiveCamera);
+
+        b.SceneObject.SetActive(false);
+        world.Step(15);
+        Assert.Same(a, brain.LiveCamera);
+        Assert.True(brain.IsBlending);
+        Assert.InRange(brain.Transform.Position.X, 3f, 7f);
+        world.Step(15);
+        Assert.Equal(0f, brain.Transform.Position.X, 4);
     }
 
     [Fact]

@@ -1,4 +1,3 @@
-using Cinderpath.Engine.Core;
 using Cinderpath.Game.Flow;
 using Xunit.Abstractions;
 
@@ -21,16 +20,8 @@ public class ArenaAllocationTests(ITestOutputHelper output)
         var world = test.World;
         Assert.Equal(2, world.Scenes.Count);
 
-        var perFrame = new long[120];
-        var total = 0L;
-        for (var i = 0; i < 120; i++)
-        {
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            world.Step();
-            perFrame[i] = GC.GetAllocatedBytesForCurrentThread() - before;
-            total += perFrame[i];
-        }
+        var perFrame = FrameAllocations.Measure(world, 120);
         output.WriteLine(string.Join(" ", perFrame));
-        Assert.Equal(0, total);
+        Assert.Equal(0, perFrame.Sum());
     }
 }

@@ -14,30 +14,35 @@ internal sealed class ArenaRun
     private ArenaRun(JsonObject state) => _state = state;
 
     /// <summary>Plays <paramref name="replay"/> lines ("FRAME PHASE X Y") for <paramref name="frames"/> frames.</summary>
-    public static ArenaRun Play(int frames, params string[] replay)
+    public static ArenaRun Play(int frames, params string[] replay) => PlayScene("Arena", frames, replay);
+
+    /// <summary>Plays any place under the player scene the same way, with the stored "Language" set first when given.</summary>
+    public static ArenaRun PlayScene(string scene, int frames, string[] replay, string? language = null)
     {
 
         var dir = Directory.CreateTempSubdirectory("cinderpath-arena").FullName;
         var replayPath = Path.Combine(dir, "touches.replay");
         File.WriteAllLines(replayPath, replay);
         var statePath = Path.Combine(dir, "state.json");
+        if (language != null) File.WriteAllText(Path.Combine(dir, "settings.json"), $$"""{ "Language": { "text": "{{language}}" } }""");
         var errors = new StringWriter();
         var code = GameLauncher.Run(CommandLineOptions.Parse(
             ["--headless", "--mute", "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture),
-             "--scene", "Arena", "--replay", replayPath, "--data-dir", dir, "--state-out", statePath]), errors);
+             "--scene", scene, "--replay", replayPath, "--data-dir", dir, "--state-out", statePath]), errors);
         Assert.True(code == 0, $"the run failed ({code}): {errors}");
         return new ArenaRun(JsonNode.Parse(File.ReadAllText(statePath))!.AsObject());
     }
 
     public JsonObject State => _state;
 
-    public Vector3 GirlPosition
+    public Vector3 GirlPosition => ReadVector(_state["girl"]!["position"]!);
+
+    public Vector3 CompanionPosition => ReadVector(_state["companion"]!["position"]!);
+
+    private static Vector3 ReadVector(JsonNode node)
     {
-        get
-        {
-            var p = _state["girl"]!["position"]!.AsArray();
-            return new Vector3(p[0]!.GetValue<float>(), p[1]!.GetValue<float>(), p[2]!.GetValue<float>());
-        }
+        var p = node.AsArray();
+        return new Vector3(p[0]!.GetValue<float>(), p[1]!.GetValue<float>(), p[2]!.GetValue<float>());
     }
 
     public float Fire => _state["girl"]!["fire"]!.GetValue<float>();

@@ -1,6 +1,7 @@
 using Cinderpath.Engine.Core;
 using Cinderpath.Game.Core;
 using Cinderpath.Game.Level;
+using Cinderpath.Game.Menus;
 using Cinderpath.Game.Narrative;
 using Cinderpath.Game.Player.Input;
 
@@ -14,6 +15,7 @@ public class ClassWideStateTests
         InputManager.DisableInput = true;
         DialogueTrigger.DialogueIsRunning = true;
         DialogueTrigger.ClickDown = true;
+        UINavigation.IsPaused = true;
         BreakablesParticleManager.currentlyPlayingParticles.Add(new SceneObject("Burst of a gone world"));
         DissolvePaiting._initialDissolveValues = 3f;
     }
@@ -23,6 +25,7 @@ public class ClassWideStateTests
         Assert.False(InputManager.DisableInput);
         Assert.False(DialogueTrigger.DialogueIsRunning);
         Assert.False(DialogueTrigger.ClickDown);
+        Assert.False(UINavigation.IsPaused);
         Assert.Null(IGameLoop.Game);
         Assert.Empty(BreakablesParticleManager.currentlyPlayingParticles);
         Assert.Equal(DissolvePaiting.DefaultInitialDissolveValue, DissolvePaiting._initialDissolveValues);
