@@ -1,4 +1,7 @@
 using System.Globalization;
+using Cinderpath.Engine.Diagnostics;
+using Cinderpath.Engine.Storage;
+using Cinderpath.Game.Flow;
 
 namespace Cinderpath;
 
@@ -18,6 +21,8 @@ public sealed record CommandLineOptions
     public string? Record { get; init; }
     public string? Screenshot { get; init; }
     public string? StateOut { get; init; }
+    public IReadOnlyList<(string Key, string Value)> Settings { get; init; } = [];
+    public bool PlayTest { get; init; }
 
     public const string Usage = """
         Cinderpath: guide a girl made of fire through the hub and the four rooms.
@@ -37,6 +42,8 @@ public sealed record CommandLineOptions
           --record FILE        write the run's touches to FILE in the same format
           --screenshot FILE    save the frame after the last --frames frame as a PNG (window only)
           --state-out FILE     write the game's state as JSON to FILE when the run ends
+          --set KEY=VALUE      store a setting before the first scene (repeatable), e.g. --set Progression=2
+          --playtest           a play-test build: heat-map and statistics files in the data folder
         """;
 
     public static CommandLineOptions Parse(IReadOnlyList<string> args)
@@ -73,12 +80,24 @@ public sealed record CommandLineOptions
                 "--record" => o with { Record = Value() },
                 "--screenshot" => o with { Screenshot = Value() },
                 "--state-out" => o with { StateOut = Value() },
+                "--set" => o with { Settings = [.. o.Settings, Setting(Value())] },
+                "--playtest" => o with { PlayTest = true },
                 _ => throw new UsageException($"unknown flag '{flag}' (see --help)"),
             };
         }
         if (o.Headless && o.Screenshot != null) throw new UsageException("--screenshot needs the window; leave out --headless");
         if (o.Headless && o.Frames == null) throw new UsageException("--headless needs --frames N, or it would never stop");
         return o;
+    }
+
+    /// <summary>A "KEY=VALUE" pair, checked against the table of stored keys so a typo never reaches the game.</summary>
+    private static (string, string) Setting(string text)
+    {
+        var eq = text.IndexOf('=');
+        if (eq <= 0) throw new UsageException($"--set needs KEY=VALUE, not '{text}'");
+        var (key, value) = (text[..eq], text[(eq + 1)..]);
+        if (!StoredSettings.TrySet(new SettingsStore(Log.Silent), key, value, out var problem)) throw new UsageException($"--set: {problem}");
+        return (key, value);
     }
 }
 

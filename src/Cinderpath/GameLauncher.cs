@@ -5,14 +5,15 @@ using Cinderpath.Engine.Hosting;
 using Cinderpath.Engine.Input;
 using Cinderpath.Engine.Storage;
 using Cinderpath.Game.Flow;
+using Cinderpath.Game.Telemetry;
 
 namespace Cinderpath;
 
 /// <summary>Builds the world the command line asks for and runs it headless or in the window.</summary>
 public static class GameLauncher
 {
-    /// <summary>The scene the game opens on when no --scene is given: the test level, until the menus are built.</summary>
-    public const string FirstScene = BaseSceneNames.Arena;
+    /// <summary>The scene the game opens on when no --scene is given: the splash, which leads to the main menu.</summary>
+    public const string FirstScene = SplashScreenController.SceneName;
 
     public const string LogFileName = "cinderpath.log";
 
@@ -79,24 +80,14 @@ public static class GameLauncher
         SceneFiles.Install(world);
         BuiltInScenes.Register(world);
 
-        var sceneName = options.Scene ?? FirstScene;
-        // A place opens under the player scene, as the scene loader adds it.
-        var isPlace = BaseSceneNames.IsBaseScene(sceneName);
-        foreach (var needed in isPlace ? new[] { BaseSceneNames.PlayerScene, sceneName } : [sceneName])
-        {
-            if (world.Scenes.Catalog.Contains(needed)) continue;
-            errors.WriteLine($"cinderpath: error: no scene named '{needed}'");
-            return 2;
-        }
+        foreach (var (key, value) in options.Settings) StoredSettings.TrySet(world.Settings, key, value, out var _);
+        if (options.PlayTest) world.Assets.Load<PlayTestSettings>(PlayTestSettings.AssetPath).Enabled = true;
 
-        if (isPlace)
+        var sceneName = options.Scene ?? FirstScene;
+        if (SceneStart.Open(world, sceneName) is { } problem)
         {
-            world.Scenes.ReplaceAllNow(BaseSceneNames.PlayerScene);
-            world.Scenes.LoadSceneAsync(sceneName);
-        }
-        else
-        {
-            world.Scenes.ReplaceAllNow(sceneName);
+            errors.WriteLine($"cinderpath: error: {problem}");
+            return 2;
         }
 
         // Touches come from the replay, else the window's mouse; --record writes whichever it is.

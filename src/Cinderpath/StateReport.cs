@@ -27,6 +27,8 @@ public static class StateReport
             ["storyStage"] = StoryStage(world),
             ["companion"] = Companion(world),
             ["cues"] = Cues(world),
+            ["settings"] = Settings(world),
+            ["loading"] = SceneLoading.IsUnderWay(world),
             ["dialogue"] = Dialogue(world),
             ["cutscene"] = NarrativeState.PlayingCutscene(world),
             ["log"] = new JsonObject
@@ -40,7 +42,7 @@ public static class StateReport
 
     private static JsonNode? Girl(World world) =>
         GirlState.Describe(world) is { } girl
-            ? new JsonObject { ["position"] = Vector(girl.Position), ["fire"] = Math.Round(girl.Fire, 3) }
+            ? new JsonObject { ["position"] = Vector(girl.Position), ["fire"] = Math.Round(girl.Fire, 3), ["spawn"] = Vector(girl.Spawn) }
             : null;
 
     private static JsonNode? Companion(World world) =>
@@ -66,6 +68,19 @@ public static class StateReport
         var cues = new JsonObject();
         foreach (var (name, count) in CueTally.For(world).Raised()) cues[name] = count;
         return cues;
+    }
+
+    private static JsonObject Settings(World world)
+    {
+        var settings = new JsonObject();
+        foreach (var (key, value) in world.Settings.Entries())
+            settings[key] = value switch
+            {
+                int i => i,
+                float f => Math.Round(f, 6),
+                _ => JsonValue.Create(value.ToString()),
+            };
+        return settings;
     }
 
     public static void Write(World world, int frames, string path)

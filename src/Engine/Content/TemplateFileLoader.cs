@@ -10,7 +10,19 @@ internal static class TemplateFileLoader
     public static SceneObject Load(World world, ContentFile file, Action<SceneObject> remember, Action forget)
     {
         using var doc = ContentJson.Parse(file);
-        var build = new ContentBuild(world, file.Display, ContentKind.Template);
+        return Build(world, doc, file.Display, remember, forget);
+    }
+
+    /// <summary>A template whose text came from elsewhere than a content file (an asset bundle); named <paramref name="display"/> in messages.</summary>
+    public static SceneObject LoadText(World world, string text, string display)
+    {
+        using var doc = ContentJson.Parse(text, display);
+        return Build(world, doc, display, static _ => { }, static () => { });
+    }
+
+    private static SceneObject Build(World world, System.Text.Json.JsonDocument doc, string display, Action<SceneObject> remember, Action forget)
+    {
+        var build = new ContentBuild(world, display, ContentKind.Template);
         var builder = new ObjectTreeBuilder(build);
         var root = builder.BuildObject(doc.RootElement, null, "#0");
         build.Roots.Add(root);

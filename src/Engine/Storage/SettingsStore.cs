@@ -35,6 +35,9 @@ public sealed class SettingsStore
 
     public bool HasKey(string key) => _values.ContainsKey(key);
 
+    /// <summary>Every stored key with its value (an int, a float or a string), in key order.</summary>
+    public IEnumerable<KeyValuePair<string, object>> Entries() => _values.OrderBy(p => p.Key, StringComparer.Ordinal);
+
     public int GetInt(string key, int fallback = 0) => _values.TryGetValue(key, out var v) && v is int i ? i : fallback;
 
     public float GetFloat(string key, float fallback = 0f) => _values.TryGetValue(key, out var v) && v is float f ? f : fallback;
@@ -68,7 +71,7 @@ public sealed class SettingsStore
     {
         if (_folder == null) { IsDirty = false; return; }
         var root = new JsonObject();
-        foreach (var (key, value) in _values.OrderBy(p => p.Key, StringComparer.Ordinal))
+        foreach (var (key, value) in Entries())
         {
             root[key] = value switch
             {
