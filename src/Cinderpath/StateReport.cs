@@ -27,6 +27,7 @@ public static class StateReport
             ["storyStage"] = StoryStage(world),
             ["companion"] = Companion(world),
             ["cues"] = Cues(world),
+            ["cuesByObject"] = CuesByObject(world),
             ["settings"] = Settings(world),
             ["loading"] = SceneLoading.IsUnderWay(world),
             ["dialogue"] = Dialogue(world),
@@ -68,6 +69,18 @@ public static class StateReport
         var cues = new JsonObject();
         foreach (var (name, count) in CueTally.For(world).Raised()) cues[name] = count;
         return cues;
+    }
+
+    private static JsonObject CuesByObject(World world)
+    {
+        var byObject = new JsonObject();
+        foreach (var (name, raised) in CueTally.For(world).RaisedByObject())
+        {
+            var cues = new JsonObject();
+            foreach (var (cue, count) in raised) cues[cue] = count;
+            byObject[name] = cues;
+        }
+        return byObject;
     }
 
     private static JsonObject Settings(World world)

@@ -32,6 +32,7 @@ public sealed partial class World : IDisposable
         Scenes = new SceneDirector(this);
         Content = new ContentStore(options.ContentRoot ?? ContentStore.LocateDefaultRoot());
         DataFolder = options.DataFolder;
+        IsAuthoring = options.Authoring;
         Settings = DataFolder != null ? new SettingsStore(DataFolder, Log) : new SettingsStore(Log);
     }
 
@@ -43,6 +44,9 @@ public sealed partial class World : IDisposable
     public ContentStore Content { get; }
     public DataFolder? DataFolder { get; }
     public SettingsStore Settings { get; }
+
+    /// <summary>A scene is being laid out, not played: layout aids run, the game's own rules may hold back.</summary>
+    public bool IsAuthoring { get; }
 
     internal Lifecycle Lifecycle { get; }
     internal RoutineRunner Routines { get; }

@@ -13,4 +13,7 @@ public sealed class WorldOptions
 
     /// <summary>The persistent data folder; without one, settings live in memory only.</summary>
     public DataFolder? DataFolder { get; init; }
+
+    /// <summary>The world lays a scene out rather than playing it (a level tool); see <see cref="World.IsAuthoring"/>.</summary>
+    public bool Authoring { get; init; }
 }

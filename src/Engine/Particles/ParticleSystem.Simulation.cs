@@ -24,6 +24,7 @@ public sealed partial class ParticleSystem
         Simulate(dt, toWorld);
         if (_running) RunEmitter(dt, toWorld);
         DeliverCollisions();
+        if (DestroyObjectWhenDone && !_running && _count == 0 && _object != null) World?.Destroy(_object);
     }
 
     private void Simulate(float dt, Matrix4x4 toWorld)
@@ -130,7 +131,8 @@ public sealed partial class ParticleSystem
     {
         if (Bursts.Count == 0) return;
         var firstCycle = Math.Floor(start / duration);
-        var lastCycle = Math.Floor(end / duration);
+        // A system that does not loop has one cycle; its end is not the start of another.
+        var lastCycle = Looping ? Math.Floor(end / duration) : 0;
         if (lastCycle - firstCycle > MaxCyclesPerStep) firstCycle = lastCycle - MaxCyclesPerStep;
         for (var cycle = firstCycle; cycle <= lastCycle; cycle++)
         {
@@ -150,6 +152,13 @@ public sealed partial class ParticleSystem
     private void Spawn(Matrix4x4 world)
     {
         var (position, direction) = ShapePoint();
+        if (ShapeRotation != Vector3.Zero)
+        {
+            var turn = MathUtil.Euler(ShapeRotation.X, ShapeRotation.Y, ShapeRotation.Z);
+            position = Vector3.Transform(position, turn);
+            direction = Vector3.Transform(direction, turn);
+        }
+        position += ShapeOffset;
         var speed = _random.Range(StartSpeedMin, StartSpeedMax);
         ref var p = ref _particles[_count++];
         p.Position = Vector3.Transform(position, world);

@@ -53,6 +53,15 @@ public sealed partial class ParticleSystem : Component
     public float ShapeRadius = 1f;
     public float ConeAngle = 25f;
 
+    /// <summary>Moves the shape inside the object (a nozzle above the object's foot), in the object's units.</summary>
+    public Vector3 ShapeOffset;
+
+    /// <summary>Turns the shape inside the object, in degrees about x, y, z (a cone along the object's x axis: 0, 90, 0).</summary>
+    public Vector3 ShapeRotation;
+
+    /// <summary>Destroys the object once the system has stopped and its last particle is gone (a one-off splash).</summary>
+    public bool DestroyObjectWhenDone;
+
     public bool CollisionEnabled;
     /// <summary>Part of the speed kept along the normal when bouncing (0 slides, 1 bounces fully).</summary>
     public float Bounce = 1f;

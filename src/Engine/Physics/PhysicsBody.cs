@@ -33,6 +33,15 @@ public sealed class PhysicsBody : Component, IMoveTarget
     /// <summary>A force in newtons applied at every physics step until changed.</summary>
     public Vector3 Force;
 
+    /// <summary>
+    /// Share of its speed along the ground (x and z) a dynamic body loses per second, like the
+    /// scuff of feet on stone; moves asked for with <see cref="MovePosition"/> are not slowed.
+    /// </summary>
+    public float HorizontalDrag;
+
+    // Forces for the next physics step only (AddForce), summed.
+    internal Vector3 _stepForce;
+
     internal PhysicsSystem? _system;
     internal RigidBody? _rigid;
     internal readonly List<Collider> _colliders = new();
@@ -91,6 +100,12 @@ public sealed class PhysicsBody : Component, IMoveTarget
 
     /// <summary>Drops a move asked for but not yet carried out.</summary>
     public void CancelMove() => _hasMove = false;
+
+    /// <summary>
+    /// Pushes with <paramref name="force"/> newtons during the next physics step only, on top of
+    /// <see cref="Force"/>; calls before one step add up. Kinematic bodies are not pushed.
+    /// </summary>
+    public void AddForce(Vector3 force) => _stepForce += force;
 
     /// <summary>A change of velocity right now, as from a blow: <paramref name="impulse"/> divided by the mass.</summary>
     public void AddImpulse(Vector3 impulse)

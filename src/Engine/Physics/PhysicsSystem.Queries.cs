@@ -15,6 +15,10 @@ public sealed partial class PhysicsSystem
     private Collider? _ignoreCollider;
     private PhysicsBody? _ignoreBody;
 
+    // Colliders a ray started inside, looked through for the rest of that cast.
+    private readonly List<Collider> _startedInside = new();
+    private const int MaxStartedInside = 8;
+
     private void InitQueries() => _rayFilter = AcceptsForQuery;
 
     private bool AcceptsForQuery(IDynamicTreeProxy proxy)
@@ -25,13 +29,15 @@ public sealed partial class PhysicsSystem
         if (c.IsTrigger && !QueriesHitTriggers) return false;
         if (c == _ignoreCollider) return false;
         if (_ignoreBody != null && c._body == _ignoreBody) return false;
+        if (_startedInside.Count > 0 && _startedInside.Contains(c)) return false;
         return true;
     }
 
     /// <summary>
     /// The first collider along a ray from <paramref name="origin"/> within
     /// <paramref name="maxDistance"/>. Switched-off colliders are never hit; trigger volumes are
-    /// hit when <see cref="QueriesHitTriggers"/> is on.
+    /// hit when <see cref="QueriesHitTriggers"/> is on. A collider the ray starts inside is not hit:
+    /// someone standing in a trigger volume looks out of it, not at its inside.
     /// </summary>
     /// <param name="ignoreCollider">A collider to look through (the caster's own, for example).</param>
     /// <param name="ignoreBody">A body whose colliders are all looked through.</param>
@@ -47,16 +53,27 @@ public sealed partial class PhysicsSystem
         try
         {
             var limit = float.IsFinite(maxDistance) ? maxDistance : float.MaxValue;
-            if (!_world.DynamicTree.RayCast(origin.ToJ(), dir.ToJ(), limit, _rayFilter, null, out var proxy, out var normal, out var lambda))
-                return false;
-            var c = ColliderOf(((RigidBodyShape)proxy!).ShapeId)!;
-            hit = new RaycastHit(origin + dir * lambda, normal.ToV(), lambda, c);
-            return true;
+            for (var i = 0; i <= MaxStartedInside; i++)
+            {
+                if (!_world.DynamicTree.RayCast(origin.ToJ(), dir.ToJ(), limit, _rayFilter, null, out var proxy, out var normal, out var lambda))
+                    return false;
+                var c = ColliderOf(((RigidBodyShape)proxy!).ShapeId)!;
+                // The narrow phase reports a ray that starts inside a shape as a hit at once, with no normal.
+                if (lambda <= 0 && normal.LengthSquared() <= 0)
+                {
+                    _startedInside.Add(c);
+                    continue;
+                }
+                hit = new RaycastHit(origin + dir * lambda, normal.ToV(), lambda, c);
+                return true;
+            }
+            return false;
         }
         finally
         {
             _ignoreCollider = null;
             _ignoreBody = null;
+            _startedInside.Clear();
         }
     }
 

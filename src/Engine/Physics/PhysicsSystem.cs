@@ -290,7 +290,15 @@ public sealed partial class PhysicsSystem : EngineSystem, IDisposable
             var rb = b._rigid!;
             ApplySettings(b);
             b._keptVelocity = rb.Velocity;
-            if (!b.IsKinematic && b.Force != Vector3.Zero) rb.AddForce(b.Force.ToJ(), true);
+            if (!b.IsKinematic && b.HorizontalDrag > 0)
+            {
+                var v = rb.Velocity;
+                var keep = MathF.Max(0, 1 - b.HorizontalDrag * dt);
+                rb.Velocity = new JVector(v.X * keep, v.Y, v.Z * keep);
+            }
+            var force = b.Force + b._stepForce;
+            b._stepForce = Vector3.Zero;
+            if (!b.IsKinematic && force != Vector3.Zero) rb.AddForce(force.ToJ(), true);
             if (b._hasMove) rb.Velocity = ((b._moveTarget - rb.Position.ToV()) / dt).ToJ();
             b._velocityBeforeStep = rb.Velocity.ToV();
         }

@@ -78,7 +78,7 @@ public class AudioEvent : Component
     /// <summary>Raises <paramref name="type"/> on <paramref name="emitter"/>, offering it to every matching component of the list.</summary>
     public static void SendAudioEvent(AudioEventType type, List<AudioEvent> audioEvents, SceneObject emitter)
     {
-        if (emitter.World is { } world) CueTally.For(world).Count(type);
+        if (emitter.World is { } world) CueTally.For(world).Count(type, emitter.Name);
         for (var i = 0; i < audioEvents.Count; i++)
         {
             var e = audioEvents[i];

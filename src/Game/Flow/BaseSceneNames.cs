@@ -12,8 +12,14 @@ public static class BaseSceneNames
     /// <summary>The test yard for dialogue, subtitles, camera cuts and a cutscene.</summary>
     public const string TalkYard = "TalkYard";
 
+    /// <summary>The test yards for ropes and teleport fuses, for paper planes, and for hazards.</summary>
+    public const string FuseYard = "FuseYard";
+    public const string PlaneYard = "PlaneYard";
+    public const string HazardYard = "HazardYard";
+
     public static readonly IReadOnlyList<string> All =
-        [Hub, "OrvaneRoom1Level1", "OrvaneRoom1Level2", "KeltbyRoom2Level1", "KeltbyRoom2Level2", Arena, TalkYard];
+        [Hub, "OrvaneRoom1Level1", "OrvaneRoom1Level2", "KeltbyRoom2Level1", "KeltbyRoom2Level2", Arena, TalkYard,
+         FuseYard, PlaneYard, HazardYard];
 
     public static bool IsBaseScene(string name) => All.Contains(name);
 }

@@ -93,7 +93,8 @@ public partial class MovementController
         if (_rigidBody != null) _rigidBody.IsKinematic = disable;
     }
 
-    private void PlaceAt(Vector3 position)
+    /// <summary>Puts her at <paramref name="position"/> at once (a respawn, a teleport fuse).</summary>
+    public void PlaceAt(Vector3 position)
     {
         // Moving the object teleports the body; a move still queued for it would pull her back.
         _rigidBody?.CancelMove();

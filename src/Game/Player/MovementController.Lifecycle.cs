@@ -33,6 +33,8 @@ public partial class MovementController
         var world = World!;
         // The level controller may sit in an object made after hers.
         _gameController ??= world.FindFirst<GameController>();
+        // So may a plane attachment added to her object after she was created.
+        _attachToPlane ??= GetComponent<IPlaneAttachment>();
 
         _lifeBar = world.Find(LifeBarName)?.GetComponent<SpriteRenderer>();
         _currentFireAmount = world.Scenes.ActiveScene?.Name == HubSceneName ? FireStartValue : MaxFireAmount;

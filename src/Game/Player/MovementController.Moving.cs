@@ -106,7 +106,8 @@ public partial class MovementController
 
         CheckCollision();
 
-        _moveTweener = StartMoveTween(TargetPosition, duration, IsDashing ? DashEase : MoveEase);
+        // A paper plane met on the way has taken her: it carries her, not this move.
+        if (SceneObject.Parent == null) _moveTweener = StartMoveTween(TargetPosition, duration, IsDashing ? DashEase : MoveEase);
         yield return Wait.Seconds(duration * planeAttachTime);
 
         CanAttachToPlane = false;
@@ -179,6 +180,9 @@ public partial class MovementController
     /// <summary>She has boarded a paper plane.</summary>
     public void CollidePaperPlane()
     {
+        // The plane carries her now; the step's tween would pull her off it.
+        _moveTweener?.Stop();
+        _rigidBody?.CancelMove();
         _anim?.EnterInteractable(InteractibleObject.InteractType.Projectile);
         Report(EventType.EnterPaperPlane, Position);
     }

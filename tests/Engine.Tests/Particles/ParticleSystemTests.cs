@@ -31,6 +31,49 @@ public class ParticleSystemTests
     }
 
     [Fact]
+    public void The_shape_can_be_moved_and_turned_inside_the_object()
+    {
+        var (world, ps) = Spawn(p =>
+        {
+            p.RateOverTime = 60;
+            p.Shape = ParticleShape.Cone;
+            p.ConeAngle = 0;
+            p.ShapeRadius = 0;
+            p.StartSpeedMin = p.StartSpeedMax = 2;
+            p.ShapeOffset = new Vector3(0, 1, 0);
+            p.ShapeRotation = new Vector3(0, 90, 0);
+        });
+        world.Step(2);
+        Assert.True(ps.ParticleCount > 0);
+        foreach (var p in ps.Particles)
+        {
+            // A cone that points along +z, turned to +x, from a metre up.
+            Assert.Equal(1, p.Position.Y, 3);
+            Assert.Equal(2, p.Velocity.X, 3);
+            Assert.Equal(0, p.Velocity.Z, 3);
+        }
+    }
+
+    [Fact]
+    public void A_one_off_system_can_take_its_object_away_when_it_has_played()
+    {
+        var (world, ps) = Spawn(p =>
+        {
+            p.Looping = false;
+            p.Duration = 0.1f;
+            p.RateOverTime = 0;
+            p.Bursts.Add(new ParticleBurst(0, 5));
+            p.StartLifetimeMin = p.StartLifetimeMax = 0.3f;
+            p.DestroyObjectWhenDone = true;
+        }, "Splash");
+        world.Step(10);
+        Assert.True(ps.SceneObject.IsAlive);
+        Assert.Equal(5, ps.ParticleCount);
+        world.Step(20);
+        Assert.False(ps.SceneObject.IsAlive);
+    }
+
+    [Fact]
     public void Bursts_fire_at_their_times_and_again_each_cycle()
     {
         var (world, ps) = Spawn(p =>

@@ -57,6 +57,37 @@ public class BodyTests
         Assert.Equal(a * Dt * (steps - 1), body.Velocity.X, 3);
     }
 
+    [Fact]
+    public void A_force_added_for_one_step_changes_the_velocity_once()
+    {
+        using var s = new PhysicsScene();
+        var body = s.Capsule("pushed", Vector3.Zero);
+        s.Steps(2);
+        body.AddForce(new Vector3(3, 0, 0));
+        body.AddForce(new Vector3(1, 0, 0));
+        // Like Force, it shows in the velocity a step later: the solver takes the step's forces into the next.
+        s.Steps(1);
+        Assert.Equal(0, body.Velocity.X);
+        s.Steps(1);
+        Assert.Equal(4 * Dt, body.Velocity.X, 4);
+        s.Steps(5);
+        Assert.Equal(4 * Dt, body.Velocity.X, 4);
+    }
+
+    [Fact]
+    public void Horizontal_drag_slows_a_body_along_the_ground_but_not_its_fall()
+    {
+        using var s = new PhysicsScene();
+        var body = s.Capsule("sliding", new Vector3(0, 20, 0), gravity: true);
+        body.HorizontalDrag = 5;
+        s.Steps(1);
+        body.Velocity = new Vector3(4, 0, 0);
+        s.Steps(10);
+        // Each step keeps 1 - 5 × 0.02 of the speed along the ground.
+        Assert.Equal(4 * MathF.Pow(0.9f, 10), body.Velocity.X, 3);
+        Assert.Equal(-9.81f * 10 * Dt, body.Velocity.Y, 2);
+    }
+
     private static (PhysicsScene s, PhysicsBody girl, CallbackRecorder heard) GirlAndWall()
     {
         var s = new PhysicsScene();

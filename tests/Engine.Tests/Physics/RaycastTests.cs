@@ -44,6 +44,17 @@ public class RaycastTests
         Assert.Equal(expected, hit.SceneObject.Name);
     }
 
+    [Theory]
+    [InlineData(6f, "far", 2.5f)]      // from inside the trigger, past it to the far box
+    [InlineData(3f, "middle", 2.5f)]   // from inside the near box, on to the trigger
+    public void A_ray_that_starts_inside_a_collider_does_not_hit_it(float startX, string expected, float distance)
+    {
+        using var s = Row();
+        Assert.True(s.Physics.Raycast(new Vector3(startX, 0, 0), Vector3.UnitX, out var hit));
+        Assert.Equal(expected, hit.SceneObject.Name);
+        Assert.Equal(distance, hit.Distance, 3);
+    }
+
     [Fact]
     public void A_switched_off_collider_or_object_is_not_hit_and_is_again_once_back_on()
     {
@@ -71,11 +82,12 @@ public class RaycastTests
         using var s = Row();
         var girl = s.Capsule("girl", new Vector3(0, 0, 0));
         s.Frames(1);
-        Assert.True(s.Physics.Raycast(Vector3.Zero, Vector3.UnitX, out var hit));
+        // From behind her, she is in the way.
+        Assert.True(s.Physics.Raycast(new Vector3(-2, 0, 0), Vector3.UnitX, out var hit));
         Assert.Equal("girl", hit.SceneObject.Name);
-        Assert.True(s.Physics.Raycast(Vector3.Zero, Vector3.UnitX, out hit, ignoreBody: girl));
+        Assert.True(s.Physics.Raycast(new Vector3(-2, 0, 0), Vector3.UnitX, out hit, ignoreBody: girl));
         Assert.Equal("near", hit.SceneObject.Name);
-        Assert.True(s.Physics.Raycast(Vector3.Zero, Vector3.UnitX, out hit, ignoreCollider: girl.GetComponent<CapsuleCollider>()));
+        Assert.True(s.Physics.Raycast(new Vector3(-2, 0, 0), Vector3.UnitX, out hit, ignoreCollider: girl.GetComponent<CapsuleCollider>()));
         Assert.Equal("near", hit.SceneObject.Name);
     }
 
