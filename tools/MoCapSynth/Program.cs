@@ -12,6 +12,6 @@ foreach (var take in TakeCatalog.All)
 {
     var path = Path.Combine(args[0], take.Name + ".csv");
     var lines = CaptureWriter.Write(path, take);
-    Console.WriteLine($"{path}: {lines} samples, {take.Seconds:0.#} s, {new FileInfo(path).Length / 1024} KiB");
+    Console.WriteLine($"{path}: {lines} samples, {lines / (double)CaptureWriter.SamplesPerSecond:0.#} s, {new FileInfo(path).Length / 1024} KiB");
 }
 return 0;

@@ -1,11 +1,13 @@
 using BenchmarkDotNet.Attributes;
+using Cinderpath.Engine.Storage;
 using VoRu;
 
 namespace Cinderpath.Bench.Companion;
 
 /// <summary>
-/// One search over 100,000 synthetic features (ten takes of 10,000), against the same rules
-/// written as a plain scan over the records. Setup checks both give the same answer.
+/// One search over 100,000 synthetic features (ten takes of 10,000), and over the six shipped
+/// takes, against the same rules written as a plain scan over the records. Setup checks both
+/// give the same answer.
 /// </summary>
 [MemoryDiagnoser]
 public class SearchBenchmarks
@@ -18,18 +20,28 @@ public class SearchBenchmarks
     private Trajectory.Snippet _query = null!;
     private float _d0;
 
+    [Params("synthetic", "shipped")]
+    public string Features { get; set; } = "synthetic";
+
     [GlobalSetup]
     public void Setup()
     {
         var random = new Random(3);
         _takes = new List<VoRu.Animation>();
-        for (var t = 0; t < Takes; t++)
+        if (Features == "shipped")
         {
-            var anim = new VoRu.Animation { animationName = "synthetic-" + t };
-            for (var f = 0; f < FeaturesPerTake; f++)
-                anim.featureList.Add(new Feature(12 + 36 * f, RandomSnippet(random, 0.6f), RandomPose(random)));
-            _takes.Add(anim);
+            var packer = new Packer(new ContentStore(ContentStore.LocateDefaultRoot()));
+            foreach (var name in SalamanderController.TakeNames) _takes.Add(packer.Pack(name, name));
+            Console.WriteLine($"// {_takes.Sum(t => t.featureList.Count)} features in the shipped takes");
         }
+        else
+            for (var t = 0; t < Takes; t++)
+            {
+                var anim = new VoRu.Animation { animationName = "synthetic-" + t };
+                for (var f = 0; f < FeaturesPerTake; f++)
+                    anim.featureList.Add(new Feature(12 + 36 * f, RandomSnippet(random, 0.6f), RandomPose(random)));
+                _takes.Add(anim);
+            }
         _search = new RuntimeComponent(null, _takes);
         _query = RandomSnippet(random, 0.6f);
         _d0 = _query.CalcDiff(_takes[0].featureList[1].snippet);

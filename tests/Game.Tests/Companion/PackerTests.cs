@@ -188,18 +188,55 @@ public class PackerTests
     }
 
     [Fact]
+    public void In_the_shipped_takes_a_foot_on_the_ground_holds_still_while_the_body_walks_over_it()
+    {
+        var packer = new Packer(new Cinderpath.Engine.Storage.ContentStore(Cinderpath.Engine.Storage.ContentStore.LocateDefaultRoot()));
+        Bone.Type[] feet = [Bone.Type.leftFoot, Bone.Type.rightFoot, Bone.Type.leftForeArm, Bone.Type.rightForeArm];
+        foreach (var name in SalamanderController.TakeNames)
+        {
+            var frames = packer.Pack(name, name).frameList;
+            static Vector2 Ground(Frame f, Bone.Type b) => new(f.boneDataDict[b].position.x, f.boneDataDict[b].position.z);
+            double footTravel = 0, bodyTravel = 0;
+            foreach (var foot in feet)
+            {
+                var lowest = frames.Min(f => f.boneDataDict[foot].position.y);
+                for (var i = 1; i < frames.Count; i++)
+                {
+                    var body = Vector2.Distance(Ground(frames[i], Bone.Type.hips), Ground(frames[i - 1], Bone.Type.hips));
+                    if (body < 0.005f || frames[i].boneDataDict[foot].position.y > lowest + 0.002f || frames[i - 1].boneDataDict[foot].position.y > lowest + 0.002f) continue;
+                    footTravel += Vector2.Distance(Ground(frames[i], foot), Ground(frames[i - 1], foot));
+                    bodyTravel += body;
+                }
+            }
+            Assert.True(bodyTravel > 1, $"{name}: the body hardly walks over planted feet ({bodyTravel} units)");
+            Assert.True(footTravel < 0.03 * bodyTravel, $"{name}: planted feet slid {footTravel} units while the body went {bodyTravel}");
+        }
+    }
+
+    [Fact]
     public void The_shipped_takes_pack_into_features()
     {
         var content = new Cinderpath.Engine.Storage.ContentStore(Cinderpath.Engine.Storage.ContentStore.LocateDefaultRoot());
         var packer = new Packer(content);
+        int frames = 0, standing = 0;
         foreach (var name in SalamanderController.TakeNames)
         {
             var anim = packer.Pack(name, name);
-            Assert.InRange(anim.frameList.Count, 15 * 50 - 1, 40 * 50);
+            Assert.InRange(anim.frameList.Count, 15 * 50 - 1, 60 * 50);
+            for (var f = 1; f < anim.frameList.Count; f++)
+            {
+                var step = anim.frameList[f].boneDataDict[Bone.Type.hips].position.GetXZVector2S() - anim.frameList[f - 1].boneDataDict[Bone.Type.hips].position.GetXZVector2S();
+                frames++;
+                if (step.magnitude < 0.001f) standing++;
+            }
             Assert.True(anim.featureList.Count >= 10, $"{name}: {anim.featureList.Count} features");
             Assert.Equal(12, anim.featureList[0].frameNum);
             Assert.All(anim.featureList, f => Assert.All(f.snippet.points, p => Assert.True(float.IsFinite(p.position.x) && float.IsFinite(p.position.y))));
             Assert.True(anim.featureList[^1].frameNum + 59 < anim.frameList.Count);
         }
+        // It spends much of its time standing about, so the takes must too.
+        Assert.True(standing * 4 >= frames, $"only {standing} of {frames} frames stand");
+        var bytes = SalamanderController.TakeNames.Sum(n => new FileInfo(content.Resolve(Packer.ResourcePath + "/" + n + ".csv")!).Length);
+        Assert.True(bytes < 60_000_000, $"the takes hold {bytes} bytes");
     }
 }

@@ -34,7 +34,7 @@ public sealed class SalamanderTemplateTests
     }
 
     private Bounds BoundsOf(Bone.Type bone, SalamanderLook.Paint paint = SalamanderLook.Paint.Skin) =>
-        _duriz.GetComponent<SalamanderBody>()!.Bones[bone].Find(SalamanderLook.PartName(paint))!.GetComponent<MeshRenderer>()!.Bounds;
+        _duriz.GetComponent<SalamanderBody>()!.DrawnBones[bone].Find(SalamanderLook.PartName(paint))!.GetComponent<MeshRenderer>()!.Bounds;
 
     private Bounds WholeBody()
     {
@@ -66,11 +66,13 @@ public sealed class SalamanderTemplateTests
             var boneChildren = SkeletonLayout.Entries.Count(e => e.Parent == entry.Bone);
             Assert.All(found.Children.Skip(boneChildren), c => Assert.Contains(c.Name, Enum.GetNames<SalamanderLook.Paint>()));
         }
-        Assert.Equal(1, _duriz.ChildCount);
+        // The played skeleton, and the drawn one that carries the body.
+        Assert.Equal(2, _duriz.ChildCount);
+        Assert.Equal(SalamanderBody.DrawnName, _duriz.GetChild(1).Name);
     }
 
     [Fact]
-    public void Every_piece_is_lit_in_its_paint_and_the_skin_is_ember_orange()
+    public void Every_piece_is_lit_in_its_paint_and_the_skin_is_jade_green()
     {
         Steps(1);
         var renderers = _duriz.GetComponentsInChildren<MeshRenderer>();
@@ -83,7 +85,7 @@ public sealed class SalamanderTemplateTests
             Assert.Same(SalamanderLook.MeshOf(Enum.Parse<Bone.Type>(r.SceneObject.Parent!.Name), paint), r.Filter!.Mesh);
         }
         var skin = SalamanderLook.SkinColour;
-        Assert.True(skin.X > skin.Y && skin.Y > skin.Z, "warm orange");
+        Assert.True(skin.Y > skin.X && skin.Y > skin.Z, "jade green");
         var spots = SalamanderLook.SpotColour;
         Assert.True(spots.X < skin.X && spots.Y < skin.Y, "spots darker than the skin");
         foreach (var leg in new[] { Bone.Type.leftFoot, Bone.Type.rightFoot, Bone.Type.leftForeArm, Bone.Type.rightForeArm })
@@ -92,16 +94,16 @@ public sealed class SalamanderTemplateTests
     }
 
     [Fact]
-    public void From_above_the_body_is_over_a_unit_long_stands_on_the_ground_and_faces_forward()
+    public void From_above_the_body_is_about_two_units_long_stands_on_the_ground_and_faces_forward()
     {
         Steps(1);
         var body = WholeBody();
-        Assert.InRange(body.Size.Z, 1.1f, 1.8f);
-        Assert.InRange(body.Size.X, 0.3f, 0.8f);
+        Assert.InRange(body.Size.Z, 1.8f, 2.6f);
+        Assert.InRange(body.Size.X, 0.45f, 1.2f);
         Assert.InRange(body.Min.Y, -0.05f, 0.05f);
         // The head is ahead (+Z, the object's forward) and the tail behind.
         Assert.True(BoundsOf(Bone.Type.head).Center.Z > _duriz.Transform.Position.Z + 0.4f);
-        Assert.True(BoundsOf(Bone.Type.hips, SalamanderLook.Paint.Glow).Center.Z < _duriz.Transform.Position.Z - 0.4f);
+        Assert.True(BoundsOf(Bone.Type.spine1, SalamanderLook.Paint.Glow).Center.Z < _duriz.Transform.Position.Z - 0.4f);
     }
 
     [Fact]

@@ -10,7 +10,7 @@ namespace Cinderpath.Game.Tests.Companion;
 /// </summary>
 public class ShippedTakesDigestTests
 {
-    private const string ExpectedDigest = "F096BAD668025F05CC6A2D03392EA7417BDB5476F90003405C6F70D024784331";
+    private const string ExpectedDigest = "2FCB8EE53B3C8AE105C760B81288D92BF36568700305F723F55E73B6FB8C852E";
 
     [Fact]
     public void The_shipped_takes_prepare_into_the_recorded_numbers()
@@ -18,7 +18,8 @@ public class ShippedTakesDigestTests
         var packer = new Packer(new ContentStore(ContentStore.LocateDefaultRoot()));
         using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
         foreach (var name in SalamanderController.TakeNames) Digest(hash, packer.Pack(name, name));
-        Assert.Equal(ExpectedDigest, Convert.ToHexString(hash.GetHashAndReset()));
+        var digest = Convert.ToHexString(hash.GetHashAndReset());
+        Assert.True(ExpectedDigest == digest, $"the takes prepared into {digest}");
     }
 
     private static void Digest(IncrementalHash hash, Animation anim)

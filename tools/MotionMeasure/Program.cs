@@ -1,0 +1,63 @@
+using System.Globalization;
+using Cinderpath.Engine.Content;
+using Cinderpath.Engine.Core;
+using Cinderpath.Engine.Diagnostics;
+using Cinderpath.Engine.Hosting;
+using Cinderpath.Engine.Input;
+using Cinderpath.Engine.Storage;
+using Cinderpath.Game.Flow;
+using Cinderpath.Game.Player.Input;
+using Cinderpath.Tools.MotionMeasure;
+using VoRu;
+
+// Measures how the companion moves on fixed Arena replays: dotnet run -c Release --project tools/MotionMeasure
+if (args.Length != 0)
+{
+    Console.Error.WriteLine("usage: MotionMeasure   (plays the fixed Arena replays headless and prints the companion's motion figures)");
+    return args[0] is "-h" or "--help" ? 0 : 2;
+}
+
+CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
+var total = new MotionFigures();
+Console.WriteLine($"{"replay",-20} {"steps",6} {"on spot",8} {"sliding",8} {"skating",8} {"pose in clip",14} {"pose at start",14} {"0.16 s after",14} {"heading",14}");
+foreach (var replay in ArenaReplays.All)
+{
+    var figures = Measure(replay);
+    Print(replay.Name, figures);
+    total.Add(figures);
+}
+Print("all", total);
+Console.WriteLine("on spot / sliding: share of steps the body stands while the legs walk / moves on a standing pose;");
+Console.WriteLine("skating: a grounded foot's world speed against body speed; pose, heading: mean / largest degrees per step");
+Console.WriteLine("(pose: the largest bone turn seen from the hips; \"0.16 s after\": the start and the seven steps after it).");
+return 0;
+
+static MotionFigures Measure(ArenaReplays.Replay replay)
+{
+    InputManager.DisableInput = false;
+    var log = new Log();
+    using var world = new World(new WorldOptions { Log = log, ContentRoot = ContentStore.LocateDefaultRoot() });
+    world.Input.ScreenWidth = 1280;
+    world.Input.ScreenHeight = 720;
+    world.Input.AddSource(ReplayScript.Parse(replay.Script, replay.Name));
+    SceneFiles.Install(world);
+    world.Scenes.ReplaceAllNow(BaseSceneNames.PlayerScene);
+    world.Scenes.LoadSceneAsync(BaseSceneNames.Arena);
+
+    StepRecorder? recorder = null;
+    for (var frame = 0; frame < ArenaReplays.Frames; frame++)
+    {
+        world.Tick(HeadlessHost.FrameSeconds);
+        if (recorder == null && world.FindFirst<SalamanderController>() is { IsReady: true } duriz)
+            recorder = duriz.SceneObject.AddComponent<StepRecorder>();
+    }
+    if (recorder == null) throw new InvalidOperationException($"{replay.Name}: the companion never started.");
+    if (log.ErrorCount > 0) throw new InvalidOperationException($"{replay.Name}: the run logged errors.");
+    return MotionFigures.Of(recorder.Samples, world.Clock.FixedDeltaTime);
+}
+
+static void Print(string name, MotionFigures f) =>
+    Console.WriteLine($"{name,-20} {f.Steps,6} {f.WalkingOnTheSpotShare,8:P1} {f.SlidingShare,8:P1} {f.FootSkating,8:P1} " +
+        $"{f.PoseInsideClips.Mean,6:0.0} / {f.PoseInsideClips.Max,5:0.0} {f.PoseAtClipStarts.Mean,6:0.0} / {f.PoseAtClipStarts.Max,5:0.0} " +
+        $"{f.PoseAfterClipStarts.Mean,6:0.0} / {f.PoseAfterClipStarts.Max,5:0.0} " +
+        $"{f.Heading.Mean,6:0.0} / {f.Heading.Max,5:0.0}   moving {f.Moving} steps, {f.MovingOnAWalk} on a walking pose (skating {f.FootSkatingOnWalks:P1})");
