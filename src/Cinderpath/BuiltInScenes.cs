@@ -10,6 +10,8 @@ public static class BuiltInScenes
     /// <summary>A lit floor with one glowing block under a camera: the smallest scene that shows the window works.</summary>
     public const string Sandbox = "Sandbox";
 
+    public static readonly IReadOnlyList<string> Names = [Sandbox];
+
     public static void Register(World world)
     {
         world.Scenes.Catalog.Register(Sandbox, scene =>

@@ -17,8 +17,8 @@ public static class GameLauncher
 
     public const string LogFileName = "cinderpath.log";
 
-    /// <summary>Runs the game; returns the process exit code.</summary>
-    public static int Run(CommandLineOptions options, TextWriter? errors = null)
+    /// <summary>Runs the game; returns the process exit code. <paramref name="contentRoot"/> replaces the shipped content (tests).</summary>
+    public static int Run(CommandLineOptions options, TextWriter? errors = null, string? contentRoot = null)
     {
         errors ??= Console.Error;
         ReplayScript? replay = null;
@@ -39,6 +39,8 @@ public static class GameLauncher
                 return 2;
             }
         }
+        // A replay is read as the run goes; its file is closed when the run ends.
+        using var replayFile = replay;
 
         var log = new Log();
         log.AddSink(new ConsoleLogSink());
@@ -48,7 +50,7 @@ public static class GameLauncher
         try
         {
             dataFolder = new DataFolder(dataPath);
-            fileLog = new FileLogSink(dataFolder.FilePath(LogFileName));
+            fileLog = new FileLogSink(dataFolder.FilePath(LogFileName), keepPrevious: true);
         }
         catch (Exception e) when (IsPathProblem(e))
         {
@@ -57,6 +59,20 @@ public static class GameLauncher
         }
         using var _ = fileLog;
         log.AddSink(fileLog);
+
+        // Found before the run, as the recording's is, so a bad path costs no frames.
+        if (options.StateOut != null)
+        {
+            try
+            {
+                StateReport.CheckWritable(options.StateOut);
+            }
+            catch (Exception e) when (IsPathProblem(e))
+            {
+                errors.WriteLine($"cinderpath: error: cannot write state '{options.StateOut}': {e.Message}");
+                return 2;
+            }
+        }
 
         // Opened before the run, so a bad path costs no frames.
         StreamWriter? recording = null;
@@ -74,7 +90,7 @@ public static class GameLauncher
         }
         using var __ = recording;
 
-        using var world = new World(new WorldOptions { Log = log, DataFolder = dataFolder });
+        using var world = new World(new WorldOptions { Log = log, DataFolder = dataFolder, ContentRoot = contentRoot });
         world.Input.ScreenWidth = options.Width;
         world.Input.ScreenHeight = options.Height;
         SceneFiles.Install(world);
@@ -92,12 +108,12 @@ public static class GameLauncher
 
         // Touches come from the replay, else the window's mouse; --record writes whichever it is.
         ITouchSource? touches = replay;
-        if (touches == null && !options.Headless) touches = WindowMode.DesktopTouches(world);
+        if (touches == null && !options.Headless) touches = WindowMode.DesktopTouches();
         RecordingTouchSource? recorder = null;
         if (recording != null)
         {
             // A run with no touches at all still leaves its (empty) recording.
-            recorder = new RecordingTouchSource(touches ?? new ScriptedTouches(), recording);
+            recorder = new RecordingTouchSource(touches ?? new ScriptedTouches(), recording, world.Input);
             touches = recorder;
         }
 

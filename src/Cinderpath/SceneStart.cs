@@ -1,3 +1,4 @@
+using Cinderpath.Engine.Content;
 using Cinderpath.Engine.Core;
 using Cinderpath.Game.Flow;
 
@@ -20,6 +21,9 @@ public static class SceneStart
             return $"no scene named '{(inPlay ? BaseSceneNames.PlayerScene : sceneName)}'";
         if (isPlace && !LoadBaseSceneManager.TryFromSceneName(sceneName, out _) && !world.Scenes.Catalog.Contains(sceneName))
             return $"no scene named '{sceneName}'";
+        // A scene file that cannot be read would be played empty: she would fall for ever.
+        foreach (var name in inPlay ? (isPlace ? [BaseSceneNames.PlayerScene, sceneName] : new[] { BaseSceneNames.PlayerScene }) : [sceneName])
+            if (SceneFiles.Problem(world, name) is { } fileProblem) return fileProblem;
 
         if (!inPlay)
         {
@@ -28,5 +32,17 @@ public static class SceneStart
         }
         var loader = PlayStart.Open(world, isPlace ? sceneName : null);
         return loader != null || !isPlace ? null : $"the scene '{BaseSceneNames.PlayerScene}' has no LoadBaseSceneManager to add '{sceneName}'";
+    }
+
+    /// <summary>Every scene <c>--scene</c> can open: the built-in ones and every scene file, by name.</summary>
+    public static IReadOnlyList<string> Openable(string contentRoot)
+    {
+        var names = new List<string>(BuiltInScenes.Names);
+        var folder = Path.Combine(contentRoot, SceneFiles.Folder);
+        if (Directory.Exists(folder))
+            foreach (var file in Directory.GetFiles(folder, "*" + SceneFiles.Extension))
+                names.Add(Path.GetFileName(file)[..^SceneFiles.Extension.Length]);
+        names.Sort(StringComparer.Ordinal);
+        return names;
     }
 }

@@ -38,12 +38,13 @@ public static class StateReport
                 ["warning"] = world.Log.WarningCount,
                 ["error"] = world.Log.ErrorCount,
             },
+            ["hash"] = Engine.Diagnostics.StateHash.Of(world),
         };
     }
 
     private static JsonNode? Girl(World world) =>
         GirlState.Describe(world) is { } girl
-            ? new JsonObject { ["position"] = Vector(girl.Position), ["fire"] = Math.Round(girl.Fire, 3), ["spawn"] = Vector(girl.Spawn) }
+            ? new JsonObject { ["position"] = Vector(girl.Position), ["fire"] = Number(girl.Fire), ["spawn"] = Vector(girl.Spawn) }
             : null;
 
     private static JsonNode? Companion(World world) =>
@@ -56,8 +57,10 @@ public static class StateReport
             ? new JsonObject { ["object"] = dialogue.SceneObject.Name, ["index"] = dialogue.LineIndex, ["line"] = dialogue.ShownLine }
             : null;
 
-    private static JsonArray Vector(System.Numerics.Vector3 v) =>
-        [Math.Round(v.X, 3), Math.Round(v.Y, 3), Math.Round(v.Z, 3)];
+    private static JsonArray Vector(System.Numerics.Vector3 v) => [Number(v.X), Number(v.Y), Number(v.Z)];
+
+    // JSON has no infinity or not-a-number: such a value is written as null rather than failing the report.
+    private static JsonNode? Number(float f) => float.IsFinite(f) ? JsonValue.Create(Math.Round(f, 3)) : null;
 
     private static JsonNode? StoryStage(World world) =>
         world.Assets.IsLoaded(StoryProgression.AssetPath)
@@ -69,6 +72,17 @@ public static class StateReport
         var cues = new JsonObject();
         foreach (var (name, count) in CueTally.For(world).Raised()) cues[name] = count;
         return cues;
+    }
+
+    /// <summary>Throws what writing to <paramref name="path"/> at the end of the run would throw; leaves no new file behind.</summary>
+    public static void CheckWritable(string path)
+    {
+        var full = Path.GetFullPath(path);
+        var dir = Path.GetDirectoryName(full);
+        if (dir != null) Directory.CreateDirectory(dir);
+        var existed = File.Exists(full);
+        using (new FileStream(full, FileMode.OpenOrCreate, FileAccess.Write, FileShare.ReadWrite)) { }
+        if (!existed) File.Delete(full);
     }
 
     private static JsonObject CuesByObject(World world)

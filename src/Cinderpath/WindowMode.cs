@@ -9,7 +9,7 @@ namespace Cinderpath;
 internal static class WindowMode
 {
     /// <summary>The window's own mouse and touch points, as one touch source.</summary>
-    public static ITouchSource DesktopTouches(World world) => new Engine.Raylib.Input.DesktopTouchSource(world);
+    public static ITouchSource DesktopTouches() => new Engine.Raylib.Input.DesktopTouchSource();
 
     public static int Run(World world, CommandLineOptions options, ITouchSource? replay)
     {

@@ -62,7 +62,7 @@ public sealed class WindowHost : IDisposable
         ObjectDisposedException.ThrowIf(_disposed, this);
         _gpu.Log = world.Log;
         var renderer = RendererFor(world);
-        var touches = options.TouchSource ?? new DesktopTouchSource(world);
+        var touches = options.TouchSource ?? new DesktopTouchSource();
         world.Input.AddSource(touches);
         var vibration = world.Devices.VibrationBackend;
         if (vibration is RecordingVibration recorder) world.Devices.VibrationBackend = new GamepadVibration(new RaylibGamepadMotors(), recorder);

@@ -1,32 +1,25 @@
 using System.Numerics;
-using Cinderpath.Engine.Core;
 using Cinderpath.Engine.Input;
-using Cinderpath.Engine.UI;
 
 namespace Cinderpath.Engine.Raylib.Input;
 
 /// <summary>
 /// Touches from the window: a left-button drag is touch 0 (began, moved or stationary while held,
 /// ended), further touch points keep their own ids. Positions are pixels from the lower-left
-/// corner. A press that lands on an interactable widget goes to the widget and starts no touch.
+/// corner. Presses on widgets are touches like any other: the world's input hands those to the
+/// widgets, as it does for replays.
 /// </summary>
 public sealed class DesktopTouchSource : ITouchSource
 {
     private const int MouseFinger = 0;
 
     private readonly IPointerDevice _device;
-    private readonly UIPointer _ui;
     private readonly Dictionary<int, Vector2> _held = new();
     private readonly List<int> _gone = new();
     private bool _mouseHeld;
-    private bool _mouseOnWidget;
     private Vector2 _mouseLast;
 
-    public DesktopTouchSource(World world, IPointerDevice? device = null)
-    {
-        _device = device ?? new RaylibPointerDevice();
-        _ui = new UIPointer(world);
-    }
+    public DesktopTouchSource(IPointerDevice? device = null) => _device = device ?? new RaylibPointerDevice();
 
     private Vector2 FromBottom(Vector2 topLeft) => new(topLeft.X, _device.WindowHeight - topLeft.Y);
 
@@ -40,15 +33,8 @@ public sealed class DesktopTouchSource : ITouchSource
     {
         var down = _device.LeftButtonDown;
         var p = FromBottom(_device.MousePosition);
-        if (_mouseOnWidget)
-        {
-            if (down) _ui.Move(p);
-            else { _ui.Up(p); _mouseOnWidget = false; }
-            return;
-        }
         if (down && !_mouseHeld)
         {
-            if (_ui.Down(p)) { _mouseOnWidget = true; return; }
             _mouseHeld = true;
             touches.Add(new Touch(MouseFinger, TouchPhase.Began, p));
         }

@@ -91,7 +91,10 @@ internal static class BuiltInConverters
         foreach (var item in v.EnumerateArray())
         {
             if (item.ValueKind != JsonValueKind.Number) throw c.Error($"expected {what}");
-            result[i++] = item.GetSingle();
+            // Read wide: a number beyond what a float holds would silently become infinity.
+            var d = item.GetDouble();
+            if (d < float.MinValue || d > float.MaxValue) throw c.Error($"{item.GetRawText()} is out of range");
+            result[i++] = (float)d;
         }
         return result;
     }

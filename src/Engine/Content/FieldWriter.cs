@@ -21,7 +21,18 @@ internal static class FieldWriter
                 var hint = ContentTypes.Suggest(p.Name, SceneFields.Of(type).Select(f => f.Name));
                 throw at.Error($"{type.Name} has no such field" + (hint != null ? $" (did you mean '{hint}'?)" : ""));
             }
-            field.SetValue(target, at.Read(field.FieldType, p.Value));
+            var value = at.Read(field.FieldType, p.Value);
+            if (field.IsDefined(typeof(PositiveAttribute), false) && !IsPositive(value))
+                throw at.Error($"a size must be greater than 0, not {p.Value.GetRawText()}");
+            field.SetValue(target, value);
         }
     }
+
+    private static bool IsPositive(object? value) => value switch
+    {
+        float f => f > 0,
+        System.Numerics.Vector2 v => v.X > 0 && v.Y > 0,
+        System.Numerics.Vector3 v => v.X > 0 && v.Y > 0 && v.Z > 0,
+        _ => true,
+    };
 }

@@ -22,6 +22,19 @@ public static class SceneFileLoader
         world.Lifecycle.Attach(roots, scene);
     }
 
+    /// <summary>
+    /// Reads the scene file at <paramref name="path"/> as <see cref="Load"/> would, without adding
+    /// anything to a scene: for starting only when the first scene will load.
+    /// </summary>
+    /// <exception cref="ContentException">The file is missing or bad.</exception>
+    public static void Check(World world, string path)
+    {
+        var file = ContentFile.Locate(world.Content, path)
+                   ?? throw new ContentException(ContentFile.DisplayOf(world.Content, path), "scene file does not exist");
+        using var doc = ContentJson.Parse(file);
+        Build(world, file.Display, doc.RootElement);
+    }
+
     private static List<SceneObject> Build(World world, string display, JsonElement root)
     {
         var build = new ContentBuild(world, display, ContentKind.Scene);

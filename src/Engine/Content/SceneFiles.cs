@@ -28,4 +28,20 @@ public static class SceneFiles
             return scene => SceneFileLoader.Load(scene, path);
         });
     }
+
+    /// <summary>Why the scene file of <paramref name="sceneName"/> would not load, or null if it would (or is not a file).</summary>
+    public static string? Problem(World world, string sceneName)
+    {
+        var path = PathOf(sceneName);
+        if (sceneName.Contains('/') || sceneName.Contains('\\') || world.Content.Resolve(path) == null) return null;
+        try
+        {
+            SceneFileLoader.Check(world, path);
+            return null;
+        }
+        catch (ContentException e)
+        {
+            return $"Scene '{sceneName}' could not be loaded: {e.Message}";
+        }
+    }
 }

@@ -34,6 +34,7 @@ public sealed partial class World : IDisposable
         DataFolder = options.DataFolder;
         IsAuthoring = options.Authoring;
         Settings = DataFolder != null ? new SettingsStore(DataFolder, Log) : new SettingsStore(Log);
+        Input.Widgets = new UI.WidgetTouchRouter(this);
     }
 
     public Clock Clock { get; } = new();
@@ -81,8 +82,8 @@ public sealed partial class World : IDisposable
     {
         Clock.BeginFrame(realSeconds);
         Scenes.RunPendingOperations();
-        Input.BeginFrame(FrameIndex);
-        foreach (var s in _systems) s.BeginFrame();
+        Input.BeginFrame(FrameIndex, Log);
+        foreach (var s in _systems) Guard(s, static (sys, _) => sys.BeginFrame(), 0);
         Lifecycle.RunPendingStarts();
 
         while (Clock.TryTakeFixedStep())
@@ -129,7 +130,17 @@ public sealed partial class World : IDisposable
 
     internal void NotifyDestroyed(Component c)
     {
-        foreach (var s in _systems) s.ComponentDestroyed(c);
+        foreach (var s in _systems)
+        {
+            try
+            {
+                s.ComponentDestroyed(c);
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e, s.GetType().Name);
+            }
+        }
     }
 
     /// <summary>Destroys an object and its children at the end of the frame.</summary>

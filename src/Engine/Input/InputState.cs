@@ -6,6 +6,7 @@ namespace Cinderpath.Engine.Input;
 public sealed class InputState
 {
     private readonly List<Touch> _touches = new();
+    private readonly List<Touch> _polled = new();
     private readonly List<ITouchSource> _sources = new();
 
     public int ScreenWidth { get; set; } = 1280;
@@ -22,9 +23,35 @@ public sealed class InputState
 
     public void RemoveSource(ITouchSource source) => _sources.Remove(source);
 
-    internal void BeginFrame(int frame)
+    /// <summary>Takes the touches that begin on interactable widgets before the game sees them.</summary>
+    internal UI.WidgetTouchRouter? Widgets { get; set; }
+
+    /// <remarks>A source that fails is written to <paramref name="log"/> and gives no more touches this frame; the others go on.</remarks>
+    internal void BeginFrame(int frame, Diagnostics.Log log)
     {
         _touches.Clear();
-        foreach (var s in _sources) s.Poll(frame, _touches);
+        _polled.Clear();
+        foreach (var s in _sources)
+        {
+            try
+            {
+                s.Poll(frame, _polled);
+            }
+            catch (Exception e)
+            {
+                log.Exception(e, s.GetType().Name);
+            }
+        }
+        for (var i = 0; i < _polled.Count; i++) _polled[i] = _polled[i] with { Position = OnScreen(_polled[i].Position) };
+        if (Widgets != null) Widgets.Route(_polled, _touches);
+        else _touches.AddRange(_polled);
     }
+
+    /// <summary>
+    /// Kept on the screen: a point far off it (a replay's, or the mouse outside the window) would
+    /// make drags whose length overflows, and an aim that is not a number breaks physics for good.
+    /// </summary>
+    public Vector2 OnScreen(Vector2 p) => new(Clamp(p.X, ScreenWidth), Clamp(p.Y, ScreenHeight));
+
+    private static float Clamp(float v, int size) => float.IsNaN(v) ? 0 : Math.Clamp(v, 0, size);
 }

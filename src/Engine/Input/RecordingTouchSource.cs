@@ -5,12 +5,18 @@ public sealed class RecordingTouchSource : ITouchSource, IDisposable
 {
     private readonly ITouchSource _inner;
     private readonly TextWriter _writer;
+    private readonly InputState? _input;
     private readonly List<Touch> _frame = new();
 
-    public RecordingTouchSource(ITouchSource inner, TextWriter writer)
+    /// <param name="input">
+    /// When given, positions are written as that input will read them (on its screen), so a point
+    /// off the screen or not a number still makes a replay that plays the same.
+    /// </param>
+    public RecordingTouchSource(ITouchSource inner, TextWriter writer, InputState? input = null)
     {
         _inner = inner;
         _writer = writer;
+        _input = input;
         _writer.WriteLine("# FRAME PHASE X Y (pixels from the lower-left corner)");
     }
 
@@ -21,7 +27,8 @@ public sealed class RecordingTouchSource : ITouchSource, IDisposable
         foreach (var t in _frame)
         {
             // Held frames are implied by the format; only changes are written.
-            if (t.Phase != TouchPhase.Stationary) _writer.WriteLine(ReplayScript.Format(frame, t));
+            if (t.Phase != TouchPhase.Stationary)
+                _writer.WriteLine(ReplayScript.Format(frame, _input != null ? t with { Position = _input.OnScreen(t.Position) } : t));
             touches.Add(t);
         }
     }

@@ -6,7 +6,7 @@ namespace Cinderpath.Engine.Physics;
 /// <summary>A box of <see cref="Size"/> around <see cref="Collider.Center"/>, aligned with its object.</summary>
 public sealed class BoxCollider : Collider
 {
-    public Vector3 Size = Vector3.One;
+    [Cinderpath.Engine.Core.Positive] public Vector3 Size = Vector3.One;
 
     internal override ShapeKey MakeKey(Vector3 worldScale) => new(worldScale, Center, Size, 0, 0);
 

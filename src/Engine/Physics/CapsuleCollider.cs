@@ -16,8 +16,8 @@ public sealed class CapsuleCollider : Collider
         Z = 2,
     }
 
-    public float Radius = 0.5f;
-    public float Height = 2f;
+    [Cinderpath.Engine.Core.Positive] public float Radius = 0.5f;
+    [Cinderpath.Engine.Core.Positive] public float Height = 2f;
     public Axis Direction = Axis.Y;
 
     internal override ShapeKey MakeKey(Vector3 worldScale) => new(worldScale, Center, new Vector3(Radius, Height, 0), 0, (int)Direction);

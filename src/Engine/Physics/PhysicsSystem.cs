@@ -139,6 +139,11 @@ public sealed partial class PhysicsSystem : EngineSystem, IDisposable
         return null;
     }
 
+    private static bool IsFinite(in ShapeKey key) =>
+        IsFinite(key.Scale) && IsFinite(key.Center) && IsFinite(key.A) && float.IsFinite(key.B);
+
+    private static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
+
     private static bool IsSelfOrAncestor(SceneObject ancestor, SceneObject obj)
     {
         for (var o = obj; o != null; o = o.Parent)
@@ -150,6 +155,14 @@ public sealed partial class PhysicsSystem : EngineSystem, IDisposable
     {
         var t = c.Transform;
         var key = c.MakeKey(t.LossyScale);
+        if (!IsFinite(key))
+        {
+            // Left out until its size changes again: a shape of infinite size breaks every step.
+            c._builtKey = key;
+            c._syncedVersion = HierarchyVersion(t);
+            World.Log.Error($"{c.GetType().Name} on '{c.SceneObject.Name}' is left out of physics: its size in the world is not a finite number.");
+            return;
+        }
         Jitter2.Collision.Shapes.RigidBodyShape shape;
         if (body?._rigid is { } rigid)
         {
@@ -239,7 +252,7 @@ public sealed partial class PhysicsSystem : EngineSystem, IDisposable
                 Attach(c, body ?? FindBody(c));
                 continue;
             }
-            if (c._body != null) continue;
+            if (c._body != null || c._owner == null) continue;
             var hv = HierarchyVersion(t);
             if (hv == c._syncedVersion) continue;
             c._syncedVersion = hv;

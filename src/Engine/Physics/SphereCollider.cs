@@ -6,7 +6,7 @@ namespace Cinderpath.Engine.Physics;
 /// <summary>A ball of <see cref="Radius"/> around <see cref="Collider.Center"/>; the largest scale axis sizes it.</summary>
 public sealed class SphereCollider : Collider
 {
-    public float Radius = 0.5f;
+    [Cinderpath.Engine.Core.Positive] public float Radius = 0.5f;
 
     internal override ShapeKey MakeKey(Vector3 worldScale) => new(worldScale, Center, Vector3.Zero, Radius, 0);
 

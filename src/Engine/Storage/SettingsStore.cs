@@ -18,6 +18,9 @@ public sealed class SettingsStore
     private readonly DataFolder? _folder;
     private readonly Log _log;
 
+    // Set when the file on disk could be neither read nor moved aside: saving would destroy it.
+    private bool _keepFileOnDisk;
+
     /// <summary>A store that lives in memory only (tests, runs without a data folder).</summary>
     public SettingsStore(Log log)
     {
@@ -69,7 +72,7 @@ public sealed class SettingsStore
     /// <summary>Writes every value to the file, atomically; a store without a folder keeps them in memory.</summary>
     public void Save()
     {
-        if (_folder == null) { IsDirty = false; return; }
+        if (_folder == null || _keepFileOnDisk) { IsDirty = false; return; }
         var root = new JsonObject();
         foreach (var (key, value) in Entries())
         {
@@ -100,31 +103,71 @@ public sealed class SettingsStore
     {
         var path = _folder!.FilePath(FileName);
         if (!File.Exists(path)) return;
+        string text;
         try
         {
-            var node = JsonNode.Parse(File.ReadAllText(path)) as JsonObject
-                ?? throw new JsonException("the file does not hold an object");
-            foreach (var (key, entry) in node)
-            {
-                if (entry is not JsonObject typed || typed.Count != 1) throw new JsonException($"setting '{key}' is not one typed value");
-                var (kind, raw) = typed.First();
-                if (raw is null) throw new JsonException($"setting '{key}' has no value");
-                _values[key] = kind switch
-                {
-                    "int" => raw.GetValue<int>(),
-                    "float" => raw.GetValue<float>(),
-                    "text" => raw.GetValue<string>(),
-                    _ => throw new JsonException($"setting '{key}' has an unknown kind '{kind}'"),
-                };
-            }
+            text = File.ReadAllText(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _keepFileOnDisk = true;
+            _log.Warning($"Stored settings in '{path}' could not be read ({e.Message}); the game starts on defaults and leaves the file as it is.");
+            return;
+        }
+        try
+        {
+            Parse(text);
         }
         // A repeated key surfaces as an ArgumentException while the object is walked.
         catch (Exception e) when (e is JsonException or InvalidOperationException or FormatException or ArgumentException)
         {
             _values.Clear();
-            var aside = path + ".corrupt-" + DateTime.UtcNow.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
-            File.Move(path, aside, overwrite: true);
-            _log.Warning($"Stored settings in '{path}' could not be read ({e.Message}); they were moved to '{aside}' and the game starts on defaults.");
+            MoveAside(path, e.Message);
         }
+    }
+
+    private void Parse(string text)
+    {
+        var node = JsonNode.Parse(text) as JsonObject
+            ?? throw new JsonException("the file does not hold an object");
+        foreach (var (key, entry) in node)
+        {
+            if (entry is not JsonObject typed || typed.Count != 1) throw new JsonException($"setting '{key}' is not one typed value");
+            var (kind, raw) = typed.First();
+            if (raw is null) throw new JsonException($"setting '{key}' has no value");
+            object value = kind switch
+            {
+                "int" => raw.GetValue<int>(),
+                "float" => raw.GetValue<float>(),
+                "text" => raw.GetValue<string>(),
+                _ => throw new JsonException($"setting '{key}' has an unknown kind '{kind}'"),
+            };
+            // A number like 1e300 is finite in the file but not as a float; kept, it would make
+            // every later save fail.
+            if (value is float f && !float.IsFinite(f))
+            {
+                _log.Warning($"Stored setting '{key}' was refused: {raw.ToJsonString()} is not a number a float can hold; it reads as missing.");
+                IsDirty = true;
+                continue;
+            }
+            _values[key] = value;
+        }
+    }
+
+    private void MoveAside(string path, string reason)
+    {
+        var aside = path + ".corrupt-" + DateTime.UtcNow.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
+        try
+        {
+            File.Move(path, aside, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Not moved, so not saved over either: the damaged file is all there is of the old settings.
+            _keepFileOnDisk = true;
+            _log.Warning($"Stored settings in '{path}' could not be read ({reason}) nor moved aside ({e.Message}); the game starts on defaults and leaves the file as it is.");
+            return;
+        }
+        _log.Warning($"Stored settings in '{path}' could not be read ({reason}); they were moved to '{aside}' and the game starts on defaults.");
     }
 }

@@ -44,4 +44,12 @@ public sealed class UIPointer(World world)
         s.PointerUp(inside);
         return true;
     }
+
+    /// <summary>The system took the pointer away: the widget lets go without a press.</summary>
+    public void Cancel()
+    {
+        var s = _captured;
+        _captured = null;
+        if (s != null && s.IsAlive) s.PointerUp(false);
+    }
 }

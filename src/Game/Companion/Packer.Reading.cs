@@ -50,7 +50,8 @@ public sealed partial class Packer
     internal static float ParseNumber(ReadOnlySpan<char> token, string filename, int lineIndex, int field)
     {
         if (ScanPlain(token, out var value) == token.Length) return value;
-        if (float.TryParse(token, NumberStyles.Float, CultureInfo.InvariantCulture, out var parsed)) return parsed;
+        // "NaN", "Infinity" and numbers too large for a float parse, but are no pose a take can hold.
+        if (float.TryParse(token, NumberStyles.Float, CultureInfo.InvariantCulture, out var parsed) && float.IsFinite(parsed)) return parsed;
         throw new FormatException($"MoCap file {filename}, line {lineIndex}, field {field}: '{token.ToString()}' is not a number.");
     }
 

@@ -42,9 +42,14 @@ public class GameController : Component
 
     private List<InteractibleObject>? _breakables;
     private FadeOut? _fadeout;
+    private Routine? _pendingRestart;
     private readonly List<InteractibleObject> _found = new();
+    private readonly List<InteractibleObject> _madeWholeOnRestart = new();
 
     public Ending LastEnding { get; private set; }
+
+    /// <summary>A loss is waiting for its restart; until it runs, further endings change nothing.</summary>
+    public bool IsRestartPending => _pendingRestart != null;
 
     /// <summary>The ending as the end-of-run report writes it: "none", "won", "died" or "outOfFire".</summary>
     public static string EndingName(Ending ending) => ending switch
@@ -75,13 +80,19 @@ public class GameController : Component
 
     public void Win()
     {
+        if (IsRestartPending) return;
         End(AudioEvent.AudioEventType.WinPuzzle, Ending.Won);
         WinText?.SetActive(true);
-        NextSceneButton?.SetActive(true);
+        // A button that leads nowhere is not offered.
+        NextSceneButton?.SetActive(HasNextPlace);
     }
+
+    /// <summary>There is somewhere to go on to: a scene loader and a level door are loaded.</summary>
+    public bool HasNextPlace => World!.FindFirst<IBaseSceneLoader>() != null && World.FindFirst<ILevelDoor>() != null;
 
     public void GameOverDied()
     {
+        if (IsRestartPending) return;
         End(AudioEvent.AudioEventType.Died, Ending.Died);
         DiedText?.SetActive(true);
         Lose();
@@ -89,6 +100,7 @@ public class GameController : Component
 
     public void GameOverOutOfMoves()
     {
+        if (IsRestartPending) return;
         End(AudioEvent.AudioEventType.OutOfMoves, Ending.OutOfFire);
         OutOfMovesText?.SetActive(true);
         Lose();
@@ -105,19 +117,24 @@ public class GameController : Component
     private void Lose()
     {
         _fadeout?.StartFade(_fadeout.Seconds);
-        // Every loss waits on its own: two quick losses restart twice.
-        StartRoutine(WaitForRestart());
+        // One loss, one restart: a second ending before it (both look-ahead rays in a pit, or the
+        // out-of-fire check after a death) would pull her back to the spawn in the middle of play.
+        _pendingRestart = StartRoutine(WaitForRestart());
     }
 
     private IEnumerator WaitForRestart()
     {
         yield return Wait.Seconds(RestartTimer);
+        _pendingRestart = null;
         RestartScene();
     }
 
     /// <summary>Restarts the level in place, without reloading any scene.</summary>
     public void RestartScene()
     {
+        // Called from outside while a loss waits: this is that loss's restart.
+        StopRoutine(_pendingRestart);
+        _pendingRestart = null;
         _fadeout?.RemoveFade();
         World!.FindFirst<MovementController>()?.Respawn();
         DiedText?.SetActive(false);
@@ -139,7 +156,25 @@ public class GameController : Component
             }
         }
 
+        // Goals reached and pick-ups taken: the level is played again as it was.
+        foreach (var o in _madeWholeOnRestart)
+            if (o.IsAlive) o.MakeWhole();
+        _madeWholeOnRestart.Clear();
+
         World.FindWithTag(MusicTag)?.GetComponent<AmbientEmitter>()?.Post();
+    }
+
+    /// <summary>After a win: puts the way on away and restarts the level, to be played again.</summary>
+    public void PlayAgain()
+    {
+        NextSceneButton?.SetActive(false);
+        RestartScene();
+    }
+
+    /// <summary>Remembers <paramref name="o"/>, which the girl changed, to be made whole by the next restart.</summary>
+    public void MakeWholeOnRestart(InteractibleObject o)
+    {
+        if (!_madeWholeOnRestart.Contains(o)) _madeWholeOnRestart.Add(o);
     }
 
     /// <summary>Leaves the level: unloads the most recently loaded scene and loads the next base scene.</summary>

@@ -49,6 +49,7 @@ public partial class InteractibleObject
         // Off before the win is reported, so the goal fires once.
         var box = GetComponent<BoxCollider>();
         if (box != null) box.Enabled = false;
+        RememberForRestart();
         girl.Win(Transform.Position);
     }
 
@@ -88,6 +89,7 @@ public partial class InteractibleObject
         var collider = GetComponent<Collider>();
         if (collider != null) collider.Enabled = false;
         SceneObject.SetActive(false);
+        RememberForRestart();
         girl.UpdateFireAmount(-HealValue);
     }
 

@@ -27,6 +27,8 @@ public partial class MovementController
     /// <summary>She is killed, or (<paramref name="isOutOfFire"/>) has run out of fire; she stays where she is.</summary>
     public void Die(bool isOutOfFire, Vector3 targetPosition)
     {
+        // Already lost and waiting for the restart: the same loss, not a second one.
+        if (_gameController is { IsRestartPending: true }) return;
         TargetPosition = targetPosition;
         if (_gameController != null)
         {
@@ -61,8 +63,7 @@ public partial class MovementController
     /// <summary>Back to life at the spawn point with full fire.</summary>
     public void Respawn()
     {
-        _currentFireAmount = MaxFireAmount;
-        UpdateLifeBar();
+        ResetHealth();
         UpdateGoalDistances();
         DisablePlayerCharacter(false);
         if (_rigidBody != null) _rigidBody.Velocity = Vector3.Zero;
@@ -71,10 +72,13 @@ public partial class MovementController
         Report(EventType.Respawn, SpawnPosition);
     }
 
+    /// <summary>Fills her fire. The shared fire is written at once: her shaders read it, and until
+    /// her next move ends they would draw her burnt out.</summary>
     public void ResetHealth()
     {
         _currentFireAmount = MaxFireAmount;
         UpdateLifeBar();
+        WriteHealthPercentage();
     }
 
     /// <summary>Steps and dashes cost nothing from now on.</summary>

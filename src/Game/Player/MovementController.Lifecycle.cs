@@ -68,7 +68,14 @@ public partial class MovementController
         var interactible = obj.GetComponent<InteractibleObject>();
         // Fuse points are reached only through the look-ahead.
         if (interactible == null || interactible.type == InteractibleObject.InteractType.FusePoint) return;
+        if (!IsNewContactOnEntry(interactible)) return;
         interactible.Interact(obj.Transform.Position);
+    }
+
+    protected override void OnTriggerExit(Collider other)
+    {
+        var interactible = other.SceneObject.GetComponent<InteractibleObject>();
+        if (interactible != null) LeftContact(interactible);
     }
 
     protected override void OnTriggerStay(Collider other)

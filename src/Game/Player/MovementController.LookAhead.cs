@@ -24,6 +24,7 @@ public partial class MovementController
     private void CheckCollision()
     {
         _passedThrough.Clear();
+        _damageAhead.Clear();
         _lookAheadRepeats = 0;
         LookAhead();
     }
@@ -44,7 +45,7 @@ public partial class MovementController
         if (!FirstHit(origin, direction, length, out var hit)) return;
 
         var interactible = hit.SceneObject.GetComponent<InteractibleObject>();
-        if (interactible == null) return;
+        if (interactible == null || !IsNewContactAhead(interactible)) return;
         interactible.Interact(hit.Point);
 
         var opensTheWay = (IsDashing && interactible.IsBreakable) || interactible.type == InteractibleObject.InteractType.BurnableProp;

@@ -67,6 +67,12 @@ public partial class MovementController
     /// <summary>Starts the move along <paramref name="direction"/> (a unit vector in the ground plane).</summary>
     public void Release(Vector3 direction)
     {
+        // An aim that is not a number would carry her, and physics, into nowhere.
+        if (!float.IsFinite(direction.X) || !float.IsFinite(direction.Y) || !float.IsFinite(direction.Z))
+        {
+            Cancel();
+            return;
+        }
         _anim?.Release();
         var dashing = IsDashing;
         AudioEvent.SendAudioEvent(dashing ? AudioEvent.AudioEventType.ChargedDash : AudioEvent.AudioEventType.Dash, _audioEvents, SceneObject);

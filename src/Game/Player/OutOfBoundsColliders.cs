@@ -8,7 +8,7 @@ namespace Cinderpath.Game.Player;
 /// <summary>
 /// On a floor: builds four invisible walls around the floor's bounding box when the level starts,
 /// so that a move cannot carry the girl off its sides. Each wall is 5 units high, 0.1 thick and
-/// as long as the floor's half-extent along its side.
+/// as long as the floor's whole side, so the four meet at the corners.
 /// </summary>
 public class OutOfBoundsColliders : Component
 {
@@ -40,10 +40,14 @@ public class OutOfBoundsColliders : Component
         // no turn at all. A box centred on its point covers the same space either way.
         var applied = rotation.LengthSquared() > 0 ? Quaternion.Normalize(rotation) : Quaternion.Identity;
 
-        AddWall(p + new Vector3(0, 0, e.Z), applied, new Vector3(e.X / s.X, WallHeight / s.Y, WallThickness / s.Z));
-        AddWall(p - new Vector3(0, 0, e.Z), applied, new Vector3(e.X / s.X, WallHeight / s.Y, WallThickness / s.Z));
-        AddWall(p + new Vector3(e.X, 0, 0), applied, new Vector3(WallThickness / s.X, WallHeight / s.Y, e.Z / s.Z));
-        AddWall(p - new Vector3(e.X, 0, 0), applied, new Vector3(WallThickness / s.X, WallHeight / s.Y, e.Z / s.Z));
+        // Walls as long as only the half-extent leave the corners open: a move there would carry
+        // her off the floor, and the fall restart would bring her back with full fire.
+        var alongX = new Vector3(2 * e.X / s.X, WallHeight / s.Y, WallThickness / s.Z);
+        var alongZ = new Vector3(WallThickness / s.X, WallHeight / s.Y, 2 * e.Z / s.Z);
+        AddWall(p + new Vector3(0, 0, e.Z), applied, alongX);
+        AddWall(p - new Vector3(0, 0, e.Z), applied, alongX);
+        AddWall(p + new Vector3(e.X, 0, 0), applied, alongZ);
+        AddWall(p - new Vector3(e.X, 0, 0), applied, alongZ);
     }
 
     private void AddWall(Vector3 position, Quaternion worldRotation, Vector3 size)

@@ -122,4 +122,50 @@ public class SettingsStoreTests
         Assert.Equal(3, again.GetInt("Progression"));
         Assert.Equal(0.5f, again.GetFloat("MusicVolume"));
     }
+
+    [Theory]
+    [InlineData("1e300")]
+    [InlineData("-1e39")]
+    [InlineData("3.5e38")]
+    public void A_stored_float_beyond_what_a_float_holds_is_refused_once_and_the_rest_is_kept(string number)
+    {
+        using var dir = new TempFolder();
+        File.WriteAllText(dir.File(SettingsStore.FileName),
+            $"{{ \"MusicVolume\": {{ \"float\": {number} }}, \"Progression\": {{ \"int\": 3 }} }}");
+        var (store, log) = Open(dir);
+        var warning = Assert.Single(log.Entries);
+        Assert.Equal(LogLevel.Warning, warning.Level);
+        Assert.Contains("MusicVolume", warning.Message);
+        Assert.False(store.HasKey("MusicVolume"));
+        Assert.Equal(3, store.GetInt("Progression"));
+
+        // Saving (at every quit) works again, and the next start is clean.
+        store.Save();
+        var (again, log2) = Open(dir);
+        Assert.Empty(log2.Entries);
+        Assert.Equal(3, again.GetInt("Progression"));
+        Assert.False(again.HasKey("MusicVolume"));
+    }
+
+    [Theory]
+    [InlineData("not json at all")]
+    [InlineData("{ \"MusicVolume\": { \"float\": 50 } ")]
+    public void A_damaged_file_in_a_folder_that_cannot_be_written_is_left_as_it_is_and_defaults_are_used(string content)
+    {
+        using var dir = new TempFolder();
+        File.WriteAllText(dir.File(SettingsStore.FileName), content);
+        using (new ReadOnlyFolder(dir.Path))
+        {
+            var (store, log) = Open(dir);
+            var warning = Assert.Single(log.Entries);
+            Assert.Equal(LogLevel.Warning, warning.Level);
+            Assert.Contains("leaves the file as it is", warning.Message);
+            Assert.False(store.HasKey("MusicVolume"));
+            store.SetInt("Progression", 2);
+            store.Save();
+            Assert.Single(log.Entries);
+        }
+        Assert.Equal(content, File.ReadAllText(dir.File(SettingsStore.FileName)));
+        Assert.Empty(Directory.GetFiles(dir.Path, "*.corrupt-*"));
+    }
 }

@@ -58,7 +58,8 @@ public class ArenaReplayTests
         Assert.Equal("died", dead.Ending);
         Assert.True(dead.GameHasEnded);
         Assert.False(dead.IsPlaying);
-        Assert.True(dead.Cue("Died") >= 1);
+        // Both look-ahead rays meet the pit: one loss all the same.
+        Assert.Equal(1, dead.Cue("Died"));
         // She fell 0.3 units into the pit, whose face is at x = -2.5.
         Assert.Equal(-2.8f, dead.GirlPosition.X, 0.02f);
 
@@ -105,5 +106,65 @@ public class ArenaReplayTests
         Assert.Equal("outOfFire", run.Ending);
         Assert.Equal(1, run.Cue("OutOfMoves"));
         Assert.True(run.GameHasEnded);
+    }
+
+    [Fact]
+    public void Dashes_towards_a_corner_end_at_the_bounds_wall_on_the_floor()
+    {
+        // Two dashes north (through the crate) to z = 8, then three east: the third would end at
+        // x = 12, past the floor's edge at x = 10, where the wall along that side must stop her.
+        string[] replay =
+        [
+            .. ArenaRun.Drag(10, 0, -DashDrag, DashHold), .. ArenaRun.Drag(130, 0, -DashDrag, DashHold),
+            .. ArenaRun.Drag(250, -DashDrag, 0, DashHold), .. ArenaRun.Drag(370, -DashDrag, 0, DashHold),
+            .. ArenaRun.Drag(490, -DashDrag, 0, DashHold),
+        ];
+        var run = ArenaRun.Play(640, replay);
+        Assert.Equal(5, run.Cue("ChargedDash"));
+        Assert.InRange(run.GirlPosition.X, 9.5f, 9.95f);
+        Assert.Equal(0, run.GirlPosition.Y, 0.05f);
+        Assert.Equal(8, run.GirlPosition.Z, 0.05f);
+        // Five dashes of 7.5 and the crate's 10 back: no fall restart refilled her.
+        Assert.Equal(70, run.Fire, 0.01f);
+        Assert.Equal("none", run.Ending);
+    }
+
+    [Fact]
+    public void Stepping_into_the_puddle_costs_its_damage_once_per_contact()
+    {
+        // A dash east to (4, 0, 0), then two full steps south into the puddle at (4, 0, -4.5),
+        // which the look-ahead meets before her body enters it.
+        string[] into =
+        [
+            .. ArenaRun.Drag(10, -DashDrag, 0, DashHold),
+            .. ArenaRun.Drag(130, 0, 199, 6), .. ArenaRun.Drag(180, 0, 199, 6),
+        ];
+        var once = ArenaRun.Play(260, into);
+        Assert.Equal(1, once.Cue("Damage"));
+        Assert.Equal(100 - 7.5f - 5 - 5 - 15, once.Fire, 0.01f);
+        Assert.Equal(-4.975f, once.GirlPosition.Z, 0.05f);
+
+        // Out of it and back in: a second contact, a second cost.
+        var again = ArenaRun.Play(360, [.. into, .. ArenaRun.Drag(230, 0, -199, 6), .. ArenaRun.Drag(280, 0, 199, 6)]);
+        Assert.Equal(2, again.Cue("Damage"));
+        Assert.Equal(100 - 7.5f - 4 * 5 - 2 * 15, again.Fire, 0.01f);
+    }
+
+    [Fact]
+    public void A_replayed_tap_on_play_again_after_a_win_lets_the_level_be_won_again()
+    {
+        string[] twoDashesEast(int frame) => [.. ArenaRun.Drag(frame, -DashDrag, 0, DashHold), .. ArenaRun.Drag(frame + 120, -DashDrag, 0, DashHold)];
+        // "Play again" sits 140 px below the screen centre, under the win text.
+        string[] replay = [.. twoDashesEast(10), "260 began 640 220", "262 ended 640 220", .. twoDashesEast(280)];
+
+        var again = ArenaRun.Play(275, replay);
+        Assert.Equal("none", again.Ending);
+        Assert.True(again.IsPlaying);
+        Assert.Equal(0, again.GirlPosition.X, 0.02f);
+
+        var won = ArenaRun.Play(530, replay);
+        Assert.Equal(2, won.Cue("WinPuzzle"));
+        Assert.Equal("won", won.Ending);
+        Assert.Equal(85, won.Fire, 0.01f);
     }
 }

@@ -16,8 +16,11 @@ internal sealed class ArenaRun
     /// <summary>Plays <paramref name="replay"/> lines ("FRAME PHASE X Y") for <paramref name="frames"/> frames.</summary>
     public static ArenaRun Play(int frames, params string[] replay) => PlayScene("Arena", frames, replay);
 
+    /// <summary>Plays <paramref name="replay"/> and writes the run's touches to <paramref name="recordTo"/> (--record).</summary>
+    public static ArenaRun Play(int frames, string[] replay, string? recordTo) => PlayScene("Arena", frames, replay, recordTo: recordTo);
+
     /// <summary>Plays any place under the player scene the same way, with the stored "Language" set first when given.</summary>
-    public static ArenaRun PlayScene(string scene, int frames, string[] replay, string? language = null)
+    public static ArenaRun PlayScene(string scene, int frames, string[] replay, string? language = null, string? recordTo = null)
     {
 
         var dir = Directory.CreateTempSubdirectory("cinderpath-arena").FullName;
@@ -28,7 +31,8 @@ internal sealed class ArenaRun
         var errors = new StringWriter();
         var code = GameLauncher.Run(CommandLineOptions.Parse(
             ["--headless", "--mute", "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture),
-             "--scene", scene, "--replay", replayPath, "--data-dir", dir, "--state-out", statePath]), errors);
+             "--scene", scene, "--replay", replayPath, "--data-dir", dir, "--state-out", statePath,
+             .. (recordTo != null ? new[] { "--record", recordTo } : [])]), errors);
         Assert.True(code == 0, $"the run failed ({code}): {errors}");
         return new ArenaRun(JsonNode.Parse(File.ReadAllText(statePath))!.AsObject());
     }
@@ -51,6 +55,7 @@ internal sealed class ArenaRun
     public string Ending => _state["ending"]!.GetValue<string>();
     public int Cue(string name) => _state["cues"]![name]?.GetValue<int>() ?? 0;
     public int Errors => _state["log"]!["error"]!.GetValue<int>();
+    public string Hash => _state["hash"]!.GetValue<string>();
 
     /// <summary>A drag from the screen point (x, y) by (dx, dy) pixels, held from <paramref name="frame"/> for <paramref name="heldFrames"/> frames.</summary>
     public static IEnumerable<string> Drag(int frame, float dx, float dy, int heldFrames, float x = 640, float y = 360) =>

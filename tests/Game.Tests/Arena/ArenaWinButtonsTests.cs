@@ -6,23 +6,23 @@ using Cinderpath.Game.Player;
 
 namespace Cinderpath.Game.Tests.Arena;
 
-// After a win the player scene offers the next place and playing again; until the scene loader
-// exists, playing again is what takes the player back into the level.
+// After a win the player scene offers playing again, and the next place when there is one; the
+// Arena alone leads nowhere, so only playing again is offered.
 public class ArenaWinButtonsTests
 {
     [Fact]
-    public void Play_again_after_a_win_restarts_the_level_and_puts_both_buttons_away()
+    public void Play_again_after_a_win_restarts_the_level_and_onwards_is_not_offered_where_it_leads_nowhere()
     {
         using var test = new TestWorld();
         test.LoadScene(BaseSceneNames.PlayerScene, 30, BaseSceneNames.Arena);
         var world = test.World;
 
         var controller = world.FindFirst<GameController>()!;
+        var next = controller.NextSceneButton!;
         controller.Win();
         world.Step();
-        var next = world.Find("HUD/NextSceneButton")!;
         var again = world.Find("HUD/WinText/PlayAgainButton")!;
-        Assert.True(next.ActiveInHierarchy);
+        Assert.False(next.ActiveSelf);
 
         test.Press("HUD/WinText/PlayAgainButton");
         world.Step();

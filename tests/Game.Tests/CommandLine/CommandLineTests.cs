@@ -83,6 +83,24 @@ public class CommandLineTests
         Assert.Contains("Atlantis", err);
     }
 
+    [Theory]
+    [InlineData("{ \"objects\": [ { \"name\": \"A\" ] }", "content/scenes/Broken.scene.json: line 1")]
+    [InlineData("{ \"objects\": [ { \"name\": \"Box\", \"transform\": { \"scale\": [1e39, 1, 1] } } ] }", "field 'transform.scale': 1e39 is out of range")]
+    [InlineData("{ \"objects\": [ { \"name\": \"Box\", \"components\": [ { \"type\": \"BoxCollider\", \"fields\": { \"Size\": [0, 1, 1] } } ] } ] }", "field 'Size': a size must be greater than 0")]
+    public void A_scene_that_fails_to_load_exits_with_code_two_and_its_one_line_error(string text, string part)
+    {
+        var dir = Directory.CreateTempSubdirectory("cinderpath-cli").FullName;
+        Directory.CreateDirectory(Path.Combine(dir, "content", "scenes"));
+        File.WriteAllText(Path.Combine(dir, "content", "scenes", "Broken.scene.json"), text);
+        var errors = new StringWriter();
+        var code = GameLauncher.Run(CommandLineOptions.Parse(["--headless", "--frames", "5", "--data-dir", Path.Combine(dir, "data"), "--scene", "Broken"]),
+            errors, Path.Combine(dir, "content"));
+        Assert.Equal(2, code);
+        var line = Assert.Single(errors.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith("cinderpath: error: Scene 'Broken' could not be loaded: ", line);
+        Assert.Contains(part, line);
+    }
+
     public static TheoryData<string> BadPaths => new() { "replay-is-a-folder", "replay-empty", "record-is-a-folder", "state-out-is-a-folder", "log-is-a-folder" };
 
     [Theory]
@@ -107,6 +125,33 @@ public class CommandLineTests
         Assert.Equal(2, code);
         var line = Assert.Single(err.Split('\n', StringSplitOptions.RemoveEmptyEntries));
         Assert.StartsWith("cinderpath: error: ", line);
+    }
+
+    [Fact]
+    public void A_state_file_that_cannot_be_written_is_found_before_the_run()
+    {
+        var dir = Directory.CreateTempSubdirectory("cinderpath-cli").FullName;
+        File.WriteAllText(Path.Combine(dir, "a-file"), "");
+        // A folder inside a file cannot be made; a run of ten million frames would never end in time.
+        var (code, _, err) = Run(["--headless", "--frames", "10000000", "--data-dir", Path.Combine(dir, "data"),
+            "--state-out", Path.Combine(dir, "a-file", "state.json")]);
+        Assert.Equal(2, code);
+        Assert.StartsWith("cinderpath: error: cannot write state", Assert.Single(err.Split('\n', StringSplitOptions.RemoveEmptyEntries)));
+        Assert.False(File.Exists(Path.Combine(dir, "data", "settings.json")));
+    }
+
+    [Fact]
+    public void The_previous_run_log_is_kept_beside_the_new_one()
+    {
+        var dir = Directory.CreateTempSubdirectory("cinderpath-cli").FullName;
+        var log = Path.Combine(dir, GameLauncher.LogFileName);
+        Assert.Equal(0, Run(["--headless", "--frames", "2", "--data-dir", dir, "--scene", "Arena"]).code);
+        File.AppendAllText(log, "first run\n");
+        Assert.Equal(0, Run(["--headless", "--frames", "2", "--data-dir", dir, "--scene", "Arena"]).code);
+        var previous = Path.Combine(dir, "cinderpath.1.log");
+        Assert.EndsWith("first run\n", File.ReadAllText(previous));
+        Assert.DoesNotContain("first run", File.ReadAllText(log));
+        Assert.NotEmpty(File.ReadAllText(log));
     }
 
     [Fact]

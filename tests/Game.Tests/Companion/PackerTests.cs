@@ -71,6 +71,9 @@ public class PackerTests
         CaptureFixture.Line(0).Replace(",1,", ",x,"),
         CaptureFixture.Line(0) .Replace(",0.5,", ",0.5.1,"),
         CaptureFixture.Line(0).Replace(",1,", ",,"),
+        CaptureFixture.Line(0).Replace(",1,", ",NaN,"),
+        CaptureFixture.Line(0).Replace(",1,", ",Infinity,"),
+        CaptureFixture.Line(0).Replace(",1,", ",1e39,"),
     };
 
     [Theory]
@@ -96,7 +99,7 @@ public class PackerTests
         }
         foreach (var token in new[] { "1e3", "-0", "+2.5", ".5", "5.", "16777217", "0.00000000001234" })
             Assert.Equal(float.Parse(token, CultureInfo.InvariantCulture), Packer.ParseNumber(token, "f", 1, 1));
-        foreach (var token in new[] { "", "-", ".", "1,5", "abc", "1..2" })
+        foreach (var token in new[] { "", "-", ".", "1,5", "abc", "1..2", "NaN", "Infinity", "-Infinity", "∞", "1e39", "-3.5e38" })
             Assert.Throws<FormatException>(() => Packer.ParseNumber(token, "f", 1, 1));
     }
 

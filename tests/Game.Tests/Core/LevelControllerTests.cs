@@ -49,27 +49,48 @@ public class LevelControllerTests
     }
 
     [Fact]
-    public void Two_losses_before_the_restart_lead_to_two_restarts()
+    public void A_second_loss_before_the_restart_changes_nothing_and_the_level_restarts_once()
     {
         var s = new GirlScene();
         s.Level.GameOverDied();
         s.W.Step(30);
         s.Level.GameOverOutOfMoves();
-        Assert.Equal(GameController.Ending.OutOfFire, s.Level.LastEnding);
+        s.Girl.Die(true, Vector3.Zero);
+        Assert.Equal(GameController.Ending.Died, s.Level.LastEnding);
+        Assert.False(s.OutOfMovesText.ActiveSelf);
+        Assert.Equal(0, s.Cues(AudioEvent.AudioEventType.OutOfMoves));
         s.W.Step(150);
         Assert.True(s.Level.IsPlaying);
+        Assert.False(s.Level.IsRestartPending);
+        // Play has resumed: nothing pulls her back to the spawn later on.
         s.Girl.UpdateFireAmount(40);
-        s.W.Step(29);
+        s.W.Step(200);
         Assert.Equal(60f, s.Girl.CurrentFireAmount);
-        s.W.Step(1);
-        Assert.Equal(100f, s.Girl.CurrentFireAmount);
         Assert.True(s.Level.IsPlaying);
+    }
+
+    [Fact]
+    public void A_restart_called_while_a_loss_waits_is_that_loss_restart()
+    {
+        var s = new GirlScene();
+        s.Level.GameOverDied();
+        s.W.Step(10);
+        s.Level.RestartScene();
+        s.Girl.UpdateFireAmount(40);
+        s.W.Step(200);
+        Assert.Equal(60f, s.Girl.CurrentFireAmount);
+        // The next loss waits for its own restart again.
+        s.Level.GameOverOutOfMoves();
+        Assert.True(s.Level.IsRestartPending);
+        Assert.Equal(1, s.Cues(AudioEvent.AudioEventType.OutOfMoves));
     }
 
     [Fact]
     public void A_win_stays_won_and_does_not_restart()
     {
         var s = new GirlScene();
+        s.W.Create("Loader").AddComponent<Loader>();
+        s.W.Create("Door").AddComponent<Door>();
         s.Level.Win();
         s.W.Step(400);
         Assert.True(s.Level.GameHasEnded);
@@ -81,6 +102,22 @@ public class LevelControllerTests
         s.Level.RestartScene();
         Assert.False(s.WinText.ActiveSelf);
         Assert.True(s.NextSceneButton.ActiveSelf);
+        // "Play again" puts the way on away as well.
+        s.Level.Win();
+        s.Level.PlayAgain();
+        Assert.False(s.NextSceneButton.ActiveSelf);
+        Assert.True(s.Level.IsPlaying);
+    }
+
+    [Fact]
+    public void With_no_next_place_a_win_does_not_offer_the_way_on()
+    {
+        var s = new GirlScene();
+        s.W.Create("Door").AddComponent<Door>();
+        s.Level.Win();
+        Assert.True(s.WinText.ActiveSelf);
+        Assert.False(s.Level.HasNextPlace);
+        Assert.False(s.NextSceneButton.ActiveSelf);
     }
 
     [Fact]

@@ -288,6 +288,32 @@ public class InteractibleObjectTests
     }
 
     [Fact]
+    public void A_restart_brings_back_a_reached_goal_and_a_taken_pick_up_but_lit_candles_stay_lit()
+    {
+        var goal = _level.Add(InteractType.Goal, "Hearth", new Vector3(3, 0, 7), build: o => o.AddComponent<BoxCollider>().IsTrigger = true);
+        var ember = _level.Add(InteractType.PickUp, "Ember", new Vector3(-3, 0, 7), build: o => o.AddComponent<SphereCollider>().IsTrigger = true);
+        var candle = _level.Add(InteractType.Candle, "Candle", new Vector3(6, 0, 6), build: o => o.AddComponent<PointLight>().Enabled = false);
+        ember.HealValue = 20;
+        ember.Interact(Hit);
+        candle.Interact(Hit);
+        goal.Interact(Hit);
+        Assert.False(ember.SceneObject.ActiveSelf);
+
+        _level.Controller!.RestartScene();
+
+        Assert.True(goal.GetComponent<BoxCollider>()!.Enabled);
+        Assert.True(ember.SceneObject.ActiveSelf);
+        Assert.True(ember.GetComponent<SphereCollider>()!.Enabled);
+        Assert.True(candle.GetComponent<PointLight>()!.Enabled);
+        // Won again, and the ember is there to be taken again.
+        goal.Interact(Hit);
+        Assert.Equal(GameController.Ending.Won, Ending);
+        _level.Girl.UpdateFireAmount(50);
+        ember.Interact(Hit);
+        Assert.Equal(70f, _level.Girl.CurrentFireAmount);
+    }
+
+    [Fact]
     public void A_rope_end_makes_her_walk_onto_it_and_starts_the_fuse_only_when_the_move_ends()
     {
         var end = _level.Add(InteractType.FusePoint);

@@ -40,10 +40,11 @@ public class BoundsTests
         Assert.Equal(4, floor.ChildCount);
         var expected = new (Vector3 Center, Vector3 Size)[]
         {
-            (new(0, 0, 5), new(10, 5, 0.1f)),
-            (new(0, 0, -5), new(10, 5, 0.1f)),
-            (new(10, 0, 0), new(0.1f, 5, 5)),
-            (new(-10, 0, 0), new(0.1f, 5, 5)),
+            // Each as long as the whole side, so the corners are closed too.
+            (new(0, 0, 5), new(20, 5, 0.1f)),
+            (new(0, 0, -5), new(20, 5, 0.1f)),
+            (new(10, 0, 0), new(0.1f, 5, 10)),
+            (new(-10, 0, 0), new(0.1f, 5, 10)),
         };
         for (var i = 0; i < 4; i++)
         {
@@ -91,12 +92,39 @@ public class BoundsTests
         floor.AddComponent<OutOfBoundsColliders>().marker = new SceneObject("Marker");
         s.W.Step();
         var north = floor.GetChild(0).GetComponent<BoxCollider>()!;
-        Assert.Equal(new Vector3(3, 5, 0.1f), north.Bounds.Size, new Vec(1e-3f));
-        Assert.Equal(new Vector3(1.5f, 5, 0.05f), north.Size, new Vec(1e-3f));
+        Assert.Equal(new Vector3(6, 5, 0.1f), north.Bounds.Size, new Vec(1e-3f));
+        Assert.Equal(new Vector3(3, 5, 0.05f), north.Size, new Vec(1e-3f));
 
         s.Girl.MoveDistance = 6;
         s.Girl.Release(Vector3.UnitZ);
         s.W.Step(45);
         Assert.InRange(s.Position.Z, 2.5f, 2.8f); // the wall at z = 3, less her radius
+    }
+
+    [Theory]
+    [InlineData(0.1f)]  // from the middle of the floor
+    [InlineData(2.7f)]  // from against the wall
+    public void The_shipped_bounds_walls_end_a_dash_short_of_them_as_any_wall_does(float startZ)
+    {
+        var s = new GirlScene();
+        var floor = s.W.Create("Ground");
+        floor.AddComponent<MeshFilter>().Mesh = Meshes.Box(new Vector3(6, 0.1f, 6));
+        floor.AddComponent<MeshRenderer>();
+        floor.AddComponent<OutOfBoundsColliders>().marker = s.World.Assets.LoadTemplate("templates/BoundsMarker.json");
+        s.W.Step();
+        s.Girl.Transform.Position = new Vector3(0, 0, startZ);
+        s.W.Step();
+
+        for (var i = 1; i <= 3; i++)
+        {
+            s.Hold(dashBand: true, 62);
+            s.Girl.Release(Vector3.UnitZ);
+            // The look-ahead meets the wall (its face at z = 2.95) and ends the move short of it:
+            // a move pressed on against a thin wall could carry her through.
+            Assert.Equal(2.95f - s.Girl.BounceValue, s.Girl.TargetPosition.Z, 2);
+            s.W.Step(45);
+            Assert.InRange(s.Position.Z, 2.5f, 2.8f);
+            Assert.True(s.Cues(Cinderpath.Game.Audio.AudioEvent.AudioEventType.ObstacleBlock) >= i);
+        }
     }
 }

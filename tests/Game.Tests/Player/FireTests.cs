@@ -92,14 +92,13 @@ public class FireTests
     }
 
     [Fact]
-    public void Winning_switches_her_body_off_and_shows_the_way_on()
+    public void Winning_switches_her_body_off_and_shows_the_win()
     {
         var s = new GirlScene();
         s.Girl.Win(new Vector3(0, 0, 5));
         Assert.Equal(new Vector3(0, 0, 5), s.Girl.TargetPosition);
         Assert.False(s.Capsule.Enabled);
         Assert.True(s.WinText.ActiveSelf);
-        Assert.True(s.NextSceneButton.ActiveSelf);
         Assert.Equal("won", GirlState.Ending(s.World));
     }
 
@@ -116,13 +115,13 @@ public class FireTests
         s.Girl.Die(false, Vector3.Zero);
         s.Girl.Respawn();
         Assert.Equal(100f, s.Girl.CurrentFireAmount);
+        // Her shaders read the shared fire: a respawned girl is drawn whole at once.
+        Assert.Equal(100f, s.Girl.HealthPercentage.Value);
         Assert.True(s.FullHealthShown);
         Assert.True(s.Capsule.Enabled);
         Assert.False(s.Body.IsKinematic);
         s.W.Step(3);
         Assert.Equal(new Vector3(2, 0, -2), s.Position, new Vec(0.05f));
-        // The shared fire shows the respawn only after the next move.
-        Assert.Equal(35f, s.Girl.HealthPercentage.Value);
         s.Girl.Release(Vector3.UnitZ);
         s.W.Step(31);
         Assert.Equal(95f, s.Girl.HealthPercentage.Value);
@@ -170,6 +169,7 @@ public class FireTests
         Assert.False(s.Capsule.Enabled);
         s.Girl.ResetHealth();
         Assert.Equal(100f, s.Girl.CurrentFireAmount);
+        Assert.Equal(100f, s.Girl.HealthPercentage!.Value);
     }
 
     [Fact]

@@ -93,10 +93,13 @@ public partial class InputManager
         return flat.LengthSquared() < 1e-8f ? Vector3.UnitZ : flat;
     }
 
-    private Vector3 AimUnit()
+    private Vector3 AimUnit() => Unit(AimDirection());
+
+    /// <summary>The direction made one long; zero when it has no length or is not a number.</summary>
+    internal static Vector3 Unit(Vector3 direction)
     {
-        var direction = AimDirection();
-        return direction.LengthSquared() > 0 ? Vector3.Normalize(direction) : Vector3.Zero;
+        var lengthSquared = direction.LengthSquared();
+        return lengthSquared > 0 && float.IsFinite(lengthSquared) ? direction / MathF.Sqrt(lengthSquared) : Vector3.Zero;
     }
 
     private void StretchArrow(MovementController controller, float length)

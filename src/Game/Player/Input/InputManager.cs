@@ -120,7 +120,12 @@ public partial class InputManager : IGameLoop
                     _lastPosition = position;
                     break;
                 case TouchPhase.Ended:
-                    TouchEnd();
+                    TouchEnd(cancelled: false);
+                    break;
+                case TouchPhase.Cancelled:
+                    // The system took the finger away: no charge may run on with no finger down,
+                    // and no armed dash may wait for the next touch.
+                    TouchEnd(cancelled: true);
                     break;
             }
         }
@@ -148,17 +153,16 @@ public partial class InputManager : IGameLoop
         _dragDistance = 0;
     }
 
-    private void TouchEnd()
+    private void TouchEnd(bool cancelled)
     {
         if (_dashCircle != null) World!.Destroy(_dashCircle);
         _dashCircle = null;
         _isHolding = false;
         HideArrow();
         var controller = _movementController!;
-        if (_doMove)
+        if (_doMove && !cancelled)
         {
-            var direction = AimDirection();
-            controller.Release(direction.LengthSquared() > 0 ? Vector3.Normalize(direction) : Vector3.Zero);
+            controller.Release(Unit(AimDirection()));
         }
         else
         {

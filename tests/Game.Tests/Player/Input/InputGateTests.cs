@@ -117,21 +117,41 @@ public class InputGateTests
     }
 
     [Fact]
-    public void A_cancelled_touch_keeps_the_aim_and_the_next_touch_starts_a_new_one()
+    public void A_cancelled_touch_ends_the_aim_without_a_move()
     {
         var rig = new AimingRig();
+        var start = rig.Girl.Transform.Position;
         rig.DragDown(120);
-        var first = rig.Manager.DashCircle;
+        var circle = rig.Manager.DashCircle;
         rig.Touch(TouchPhase.Cancelled, 0, 0);
-        Assert.True(rig.Manager.IsHolding);
-        Assert.True(rig.Movement.IsCharging);
+        rig.Hold(40);
 
-        rig.Touch(TouchPhase.Began, 300, 300);
-        Assert.True(rig.Manager.IsHolding);
-        Assert.Equal(0, rig.Manager.DragDistance);
+        Assert.False(rig.Manager.IsHolding);
+        Assert.False(rig.Manager.DoMove);
+        Assert.False(rig.Movement.IsCharging);
+        Assert.False(rig.Movement.IsMoving);
         Assert.False(rig.Arrow.ActiveSelf);
-        Assert.False(first!.IsAlive);
-        Assert.NotSame(first, rig.Manager.DashCircle);
+        Assert.False(circle!.IsAlive);
+        Assert.Equal(start, rig.Girl.Transform.Position);
+    }
+
+    [Fact]
+    public void An_armed_dash_cancelled_by_the_system_does_not_carry_into_the_next_touch()
+    {
+        var rig = new AimingRig();
+        rig.DragDown(250);
+        rig.Hold(70);
+        Assert.True(rig.Movement.IsDashing);
+        rig.Touch(TouchPhase.Cancelled, 0, 0);
+        Assert.False(rig.Movement.IsDashing);
+        Assert.False(rig.Movement.IsCharging);
+
+        // The next touch begins from nothing: a short drag and release is a plain step.
+        var start = rig.Girl.Transform.Position;
+        rig.DragDown(120);
+        Assert.False(rig.Movement.IsDashing);
+        rig.Lift();
+        Assert.Equal(rig.Movement.MoveDistanceCurve.Evaluate(120), rig.Movement.TargetPosition.Z - start.Z, 3);
     }
 
     [Theory]

@@ -1,0 +1,59 @@
+using Cinderpath.Engine.Core;
+using Cinderpath.Engine.Input;
+
+namespace Cinderpath.Engine.UI;
+
+/// <summary>
+/// Splits each frame's touches between the widgets and the game, whatever their source: the
+/// window's mouse, a replay, a test. A touch that begins on an interactable widget belongs to
+/// that widget until it ends (a button under it at the end is pressed) and the game never sees
+/// it, so a recorded run that pressed a button replays to the same state headless.
+/// </summary>
+public sealed class WidgetTouchRouter(World world)
+{
+    private readonly Dictionary<int, UIPointer> _captured = new();
+    private readonly Stack<UIPointer> _spare = new();
+
+    /// <summary>Moves the touches that are the game's from <paramref name="all"/> to <paramref name="game"/>.</summary>
+    public void Route(List<Touch> all, List<Touch> game)
+    {
+        foreach (var t in all)
+        {
+            if (_captured.TryGetValue(t.FingerId, out var pointer))
+            {
+                switch (t.Phase)
+                {
+                    case TouchPhase.Ended:
+                        pointer.Up(t.Position);
+                        Release(t.FingerId, pointer);
+                        break;
+                    case TouchPhase.Cancelled:
+                        pointer.Cancel();
+                        Release(t.FingerId, pointer);
+                        break;
+                    default:
+                        pointer.Move(t.Position);
+                        break;
+                }
+                continue;
+            }
+            if (t.Phase == TouchPhase.Began)
+            {
+                var candidate = _spare.Count > 0 ? _spare.Pop() : new UIPointer(world);
+                if (candidate.Down(t.Position))
+                {
+                    _captured[t.FingerId] = candidate;
+                    continue;
+                }
+                _spare.Push(candidate);
+            }
+            game.Add(t);
+        }
+    }
+
+    private void Release(int finger, UIPointer pointer)
+    {
+        _captured.Remove(finger);
+        _spare.Push(pointer);
+    }
+}
