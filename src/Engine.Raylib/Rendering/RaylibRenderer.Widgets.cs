@@ -105,11 +105,26 @@ public sealed unsafe partial class RaylibRenderer
         var shader = _gpu.Shader(material.Shader);
         Rlgl.DrawRenderBatchActive();
         RL.BeginShaderMode(shader.Handle);
-        PrepareProgram(shader);
+        PrepareWidgetProgram(shader);
         shader.Apply(material, _gpu);
         RL.DrawTexturePro(tex, src, dest, Vector2.Zero, 0, ToColor(color));
         RL.EndShaderMode();
         shader.Invalidate();
         DrawnLastFrame++;
+    }
+
+    /// <summary>
+    /// A widget's program is not lit by the level: full ambient and no lights, so a picture drawn
+    /// through a lit shader (the pop-up's dissolve) shows its own colours. The level's lights are
+    /// sent again the next time the program draws in the world.
+    /// </summary>
+    private unsafe void PrepareWidgetProgram(GpuShader shader)
+    {
+        shader.LightsFrame = -1;
+        var h = shader.Handle;
+        var ambient = Vector3.One;
+        if (shader.AmbientLocation >= 0) RL.SetShaderValue(h, shader.AmbientLocation, &ambient, ShaderUniformDataType.Vec3);
+        var none = 0;
+        if (shader.LightCountLocation >= 0) RL.SetShaderValue(h, shader.LightCountLocation, &none, ShaderUniformDataType.Int);
     }
 }

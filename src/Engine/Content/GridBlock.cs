@@ -15,10 +15,12 @@ namespace Cinderpath.Engine.Content;
 /// </remarks>
 internal static class GridBlock
 {
-    private static readonly string[] s_keys = ["rows", "legend", "cellSize", "origin"];
+    private static readonly string[] s_keys = ["rows", "legend", "cellSize", "origin", "overrides"];
 
-    public static void Lay(SceneObject owner, JsonElement grid, ValueContext at)
+    /// <param name="readOverrides">Reads one instance's overrides, as the file's template instances are read.</param>
+    public static void Lay(SceneObject owner, JsonElement grid, ValueContext at, Action<SceneObject, JsonElement, ValueContext> readOverrides)
     {
+        JsonElement overrides = default;
         if (grid.ValueKind != JsonValueKind.Object) throw at.Error("expected an object with rows, legend, cellSize and origin");
         JsonElement rows = default, legend = default;
         var cell = Vector2.One;
@@ -32,6 +34,7 @@ internal static class GridBlock
                 case "legend": legend = p.Value; break;
                 case "cellSize": cell = p.Value.ValueKind == JsonValueKind.Number ? new Vector2(here.Read<float>(p.Value)) : here.Read<Vector2>(p.Value); break;
                 case "origin": origin = here.Read<Vector3>(p.Value); break;
+                case "overrides": overrides = p.Value; break;
                 default:
                     var hint = ContentTypes.Suggest(p.Name, s_keys);
                     throw here.Error($"unknown key '{p.Name}'" + (hint != null ? $" (did you mean '{hint}'?)" : $"; expected {string.Join(", ", s_keys)}"));
@@ -42,6 +45,7 @@ internal static class GridBlock
         var templates = ReadLegend(legend, at.At("legend"));
 
         var rowTexts = at.At("rows").Read<string[]>(rows);
+        var laid = new Dictionary<string, SceneObject>(StringComparer.Ordinal);
         for (var r = 0; r < rowTexts.Length; r++)
         {
             var text = rowTexts[r];
@@ -57,8 +61,21 @@ internal static class GridBlock
                     instance.Name = $"{prototype.Name} ({r},{c})";
                     instance.Transform.LocalPosition = cellPosition + prototype.Transform.LocalPosition;
                     instance.Transform.SetParent(owner.Transform, keepWorld: false);
+                    laid[instance.Name] = instance;
                 }
             }
+        }
+        if (overrides.ValueKind != JsonValueKind.Undefined) ReadInstanceOverrides(overrides, laid, at.At("overrides"), readOverrides);
+    }
+
+    private static void ReadInstanceOverrides(JsonElement overrides, Dictionary<string, SceneObject> laid, ValueContext at,
+        Action<SceneObject, JsonElement, ValueContext> readOverrides)
+    {
+        if (overrides.ValueKind != JsonValueKind.Object) throw at.Error("expected an object of instance names (\"Template (row,column)\")");
+        foreach (var p in ContentJson.Properties(overrides, key => at.At(key).Error("written twice")))
+        {
+            if (!laid.TryGetValue(p.Name, out var instance)) throw at.At(p.Name).Error($"the grid lays no instance '{p.Name}'");
+            readOverrides(instance, p.Value, at.At(p.Name));
         }
     }
 

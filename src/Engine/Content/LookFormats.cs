@@ -8,7 +8,8 @@ namespace Cinderpath.Engine.Content;
 /// <summary>
 /// How the engine's own look formats are written in content files: materials as
 /// <c>{ "Shader": "Flame", "Color": "#FF8000", "Floats": { "_FlameHeight": -1 } }</c>, shaders
-/// and fonts by name, textures and sprites by path ("procedural/dot" or a picture file), and
+/// and fonts by name, textures and sprites by path ("procedural/dot" or a picture file), meshes by
+/// path ("procedural/wall_outer01"), and
 /// animation state machines inline or by the path of an <see cref="AnimatorControllerAsset"/>.
 /// </summary>
 internal static class LookFormats
@@ -21,7 +22,16 @@ internal static class LookFormats
         [typeof(Sprite)] = (v, c) => new Sprite(ReadTexture(v, c)),
         [typeof(Material)] = (v, c) => c.Read<MaterialSpec>(v).Build(),
         [typeof(AnimatorController)] = (v, c) => ReadController(v, c),
+        [typeof(Mesh)] = (v, c) => ReadMesh(v, c),
     };
+
+    private static Mesh ReadMesh(JsonElement v, ValueContext c)
+    {
+        var path = c.ReadString(v, "a mesh path (\"procedural/floorTile_slab01\")");
+        var name = path.StartsWith(ProceduralMeshes.Prefix, StringComparison.Ordinal) ? path[ProceduralMeshes.Prefix.Length..] : null;
+        return (name != null ? ProceduralMeshes.Find(name) : null)
+               ?? throw c.Error($"no mesh '{path}'; there are {string.Join(", ", ProceduralMeshes.Names.Select(n => ProceduralMeshes.Prefix + n))}");
+    }
 
     private static Texture ReadTexture(JsonElement v, ValueContext c)
     {

@@ -73,7 +73,7 @@ internal sealed class ObjectTreeBuilder(ContentBuild build)
             var i = 0;
             foreach (var child in Array(children, here.At("children"))) BuildObject(child, obj, $"{path}/#{i++}");
         }
-        if (keys.TryGetValue("grid", out var grid)) GridBlock.Lay(obj, grid, here.At("grid"));
+        if (keys.TryGetValue("grid", out var grid)) GridBlock.Lay(obj, grid, here.At("grid"), ReadOverrides);
         return obj;
     }
 

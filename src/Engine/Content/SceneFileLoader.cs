@@ -27,12 +27,20 @@ public static class SceneFileLoader
     /// anything to a scene: for starting only when the first scene will load.
     /// </summary>
     /// <exception cref="ContentException">The file is missing or bad.</exception>
-    public static void Check(World world, string path)
+    public static void Check(World world, string path) => BuildDetached(world, path);
+
+    /// <summary>
+    /// Builds the scene file's objects without putting them in a scene, so no lifecycle call runs:
+    /// what the authoring command works on. Templates and data assets load through
+    /// <paramref name="world"/>.
+    /// </summary>
+    /// <exception cref="ContentException">The file is missing or bad.</exception>
+    public static IReadOnlyList<SceneObject> BuildDetached(World world, string path)
     {
         var file = ContentFile.Locate(world.Content, path)
                    ?? throw new ContentException(ContentFile.DisplayOf(world.Content, path), "scene file does not exist");
         using var doc = ContentJson.Parse(file);
-        Build(world, file.Display, doc.RootElement);
+        return Build(world, file.Display, doc.RootElement);
     }
 
     private static List<SceneObject> Build(World world, string display, JsonElement root)

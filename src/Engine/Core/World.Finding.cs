@@ -45,13 +45,16 @@ public sealed partial class World
         return null;
     }
 
-    public List<SceneObject> FindAllWithTag(string tag)
+    public List<SceneObject> FindAllWithTag(string tag) => FindAllWithTag(tag, new List<SceneObject>());
+
+    /// <summary>Fills <paramref name="into"/> (emptied first) with the active objects tagged <paramref name="tag"/>, for a search made every frame.</summary>
+    public List<SceneObject> FindAllWithTag(string tag, List<SceneObject> into)
     {
-        var list = new List<SceneObject>();
+        into.Clear();
         foreach (var scene in Scenes.AllScenes)
             foreach (var o in scene._objects)
-                if (!o._destroyed && o.Tag == tag && o.ActiveInHierarchy) list.Add(o);
-        return list;
+                if (!o._destroyed && o.Tag == tag && o.ActiveInHierarchy) into.Add(o);
+        return into;
     }
 
     /// <summary>

@@ -21,6 +21,7 @@ namespace Cinderpath.Engine.Core;
 public sealed partial class World : IDisposable
 {
     private readonly List<EngineSystem> _systems = new();
+    private readonly uint _randomSeed;
 
     public World(WorldOptions? options = null)
     {
@@ -32,6 +33,7 @@ public sealed partial class World : IDisposable
         Scenes = new SceneDirector(this);
         Content = new ContentStore(options.ContentRoot ?? ContentStore.LocateDefaultRoot());
         DataFolder = options.DataFolder;
+        _randomSeed = options.RandomSeed;
         IsAuthoring = options.Authoring;
         Settings = DataFolder != null ? new SettingsStore(DataFolder, Log) : new SettingsStore(Log);
         Input.Widgets = new UI.WidgetTouchRouter(this);

@@ -17,9 +17,12 @@ public static class BaseSceneNames
     public const string PlaneYard = "PlaneYard";
     public const string HazardYard = "HazardYard";
 
+    /// <summary>The test yard for gates and keys, a story picture and level dressing.</summary>
+    public const string GateYard = "GateYard";
+
     public static readonly IReadOnlyList<string> All =
         [Hub, "OrvaneRoom1Level1", "OrvaneRoom1Level2", "KeltbyRoom2Level1", "KeltbyRoom2Level2", Arena, TalkYard,
-         FuseYard, PlaneYard, HazardYard];
+         FuseYard, PlaneYard, HazardYard, GateYard];
 
     public static bool IsBaseScene(string name) => All.Contains(name);
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Cinderpath.Engine.Content;
 using Cinderpath.Engine.Core;
 using Cinderpath.Engine.Physics;
 using Cinderpath.Engine.Splines;
@@ -6,20 +7,31 @@ using Cinderpath.Engine.Splines;
 namespace Cinderpath.Game.Level;
 
 /// <summary>Sets one thickness for a whole rope, and optionally the size of its hit boxes, every frame.</summary>
-public class ScaleSpline : Component
+public class ScaleSpline : Component, IAuthoringStep
 {
     [NotSceneData] public Spline? spline;
     [NotSceneData] public List<BoxCollider> boxColliders = new();
     public float Scale = 1f;
     public bool ScaleHitBoxes;
 
-    protected override void OnEnable()
+    protected override void OnEnable() => FindParts();
+
+    protected override void Update() => ApplyScale();
+
+    // The authoring command saves the rope's thickness in its nodes and boxes.
+    public void RunAuthoringStep(AuthoringContext context)
+    {
+        FindParts();
+        ApplyScale();
+    }
+
+    private void FindParts()
     {
         spline = GetComponent<Spline>();
         boxColliders = SceneObject.GetComponentsInChildren<BoxCollider>(includeInactive: true);
     }
 
-    protected override void Update()
+    private void ApplyScale()
     {
         if (spline == null) return;
         var scale = new Vector2(Scale, Scale);

@@ -1,3 +1,4 @@
+using Cinderpath.Engine.Content;
 using Cinderpath.Engine.Core;
 using Cinderpath.Engine.Splines;
 
@@ -7,7 +8,7 @@ namespace Cinderpath.Game.Level;
 /// While a scene is being laid out (never in play), keeps a rope's "StartPoint" and "EndPoint"
 /// children on its first and last nodes.
 /// </summary>
-public class UpdateStartEndPoints : Component
+public class UpdateStartEndPoints : Component, IAuthoringStep
 {
     [NotSceneData] public Spline? spline;
     [NotSceneData] public Transform? startPoint;
@@ -17,7 +18,19 @@ public class UpdateStartEndPoints : Component
 
     protected override void Update()
     {
-        if (!World!.IsAuthoring || spline == null || spline.NodeCount == 0) return;
+        if (World!.IsAuthoring) PlaceEnds();
+    }
+
+    // The authoring command saves the ends where they stand on the rope.
+    public void RunAuthoringStep(AuthoringContext context)
+    {
+        spline = GetComponent<Spline>();
+        PlaceEnds();
+    }
+
+    private void PlaceEnds()
+    {
+        if (spline == null || spline.NodeCount == 0) return;
         startPoint = SceneObject.Find(TeleportFuse.StartPointName)?.Transform;
         endPoint = SceneObject.Find(TeleportFuse.EndPointName)?.Transform;
         if (startPoint != null) startPoint.Position = spline.NodeWorldPosition(0);

@@ -22,7 +22,6 @@ internal sealed class ArenaRun
     /// <summary>Plays any place under the player scene the same way, with the stored "Language" set first when given.</summary>
     public static ArenaRun PlayScene(string scene, int frames, string[] replay, string? language = null, string? recordTo = null)
     {
-
         var dir = Directory.CreateTempSubdirectory("cinderpath-arena").FullName;
         var replayPath = Path.Combine(dir, "touches.replay");
         File.WriteAllLines(replayPath, replay);
@@ -56,6 +55,10 @@ internal sealed class ArenaRun
     public int Cue(string name) => _state["cues"]![name]?.GetValue<int>() ?? 0;
     public int Errors => _state["log"]!["error"]!.GetValue<int>();
     public string Hash => _state["hash"]!.GetValue<string>();
+
+    /// <summary>A touch that begins and ends a frame later without moving.</summary>
+    public static IEnumerable<string> Tap(int frame, float x = 640, float y = 360) =>
+        [$"{frame} began {x} {y}", $"{frame + 1} ended {x} {y}"];
 
     /// <summary>A drag from the screen point (x, y) by (dx, dy) pixels, held from <paramref name="frame"/> for <paramref name="heldFrames"/> frames.</summary>
     public static IEnumerable<string> Drag(int frame, float dx, float dy, int heldFrames, float x = 640, float y = 360) =>
