@@ -42,9 +42,12 @@ public sealed class AssetBundle
         {
             if (entry.FullName.EndsWith('/')) continue;
             using var input = entry.Open();
-            using var copy = new MemoryStream((int)Math.Min(entry.Length, int.MaxValue));
+            // The header's size is checked, not trusted: a damaged archive may claim gigabytes.
+            using var copy = new MemoryStream((int)Math.Min(entry.Length, bytes.Length));
             // A damaged entry fails here (bad data or a wrong CRC), not later in the middle of play.
             input.CopyTo(copy);
+            if (copy.Length != entry.Length)
+                throw new InvalidDataException($"'{entry.FullName}' holds {copy.Length} bytes, its header says {entry.Length}");
             files[entry.FullName] = copy.ToArray();
         }
         return new AssetBundle(world, link, files);

@@ -30,6 +30,10 @@ public sealed partial class BundleStore : EngineSystem
     /// <summary>The bundle received from <paramref name="link"/> earlier in this run, or null.</summary>
     public AssetBundle? Held(string link) => _held.GetValueOrDefault(link);
 
+    /// <summary>The bundle a finished request stands for: the one it received, or the one already held under its link.</summary>
+    public AssetBundle? Received(BundleRequest request) =>
+        request.Bundle ?? (request.WasAlreadyHeld ? Held(request.Link) : null);
+
     /// <summary>Asks for the bundle at <paramref name="link"/>; see the class remarks for what comes back.</summary>
     public BundleRequest Request(string link, int version, uint checksum)
     {

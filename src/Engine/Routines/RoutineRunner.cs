@@ -14,6 +14,9 @@ internal sealed class RoutineRunner
     private readonly List<Routine> _running = new();
     private int _holes;
 
+    // The sequence whose code runs now: one that stops itself is closed once its step returns.
+    private Routine? _stepping;
+
     public RoutineRunner(World world) => _world = world;
 
     public int Count => _running.Count - _holes;
@@ -39,6 +42,7 @@ internal sealed class RoutineRunner
         r.IsRunning = false;
         r.Owner._routines?.Remove(r);
         _holes++;
+        if (r != _stepping) Close(r);
     }
 
     public void StopAll(Component owner)
@@ -50,8 +54,29 @@ internal sealed class RoutineRunner
             if (!r.IsRunning) continue;
             r.IsRunning = false;
             _holes++;
+            if (r != _stepping) Close(r);
         }
         list.Clear();
+    }
+
+    /// <summary>
+    /// Disposes what is left of a stopped sequence, innermost first, so its <c>finally</c> blocks
+    /// run (a stopped clock set going again, a file closed), as leaving a foreach would.
+    /// </summary>
+    private void Close(Routine r)
+    {
+        while (r._stack.Count > 0)
+        {
+            if (r._stack.Pop() is not IDisposable open) continue;
+            try
+            {
+                open.Dispose();
+            }
+            catch (Exception e)
+            {
+                _world.Log.Exception(e, $"timed sequence of {r.Owner}");
+            }
+        }
     }
 
     /// <summary>Resumes every sequence whose wait is over.</summary>
@@ -110,14 +135,24 @@ internal sealed class RoutineRunner
         {
             var top = r._stack.Peek();
             bool moved;
+            var outer = _stepping;
+            _stepping = r;
             try
             {
                 moved = top.MoveNext();
             }
             catch (Exception e)
             {
+                _stepping = outer;
                 _world.Log.Exception(e, $"timed sequence of {r.Owner}");
                 Stop(r);
+                return;
+            }
+            _stepping = outer;
+            if (!r.IsRunning)
+            {
+                // It stopped itself (or its object went) inside that step.
+                Close(r);
                 return;
             }
             if (!moved)

@@ -33,7 +33,7 @@ public sealed class DataFolder
         return full;
     }
 
-    /// <summary>Creates or replaces a text file, for writing line by line.</summary>
+    /// <summary>Creates or replaces a text file (UTF-8 without a byte-order mark), for writing line by line.</summary>
     public StreamWriter CreateText(string fileName)
     {
         var path = FilePath(fileName);

@@ -1,6 +1,7 @@
-using Cinderpath.Engine.Physics;
 using Cinderpath.Engine.Core;
+using Cinderpath.Engine.Physics;
 using Cinderpath.Game.Core;
+using Cinderpath.Game.Player;
 
 namespace Cinderpath.Game.Flow;
 
@@ -11,7 +12,7 @@ public class FadeOnEnter : Component
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (_done || other.SceneObject.Tag != "Player") return;
+        if (_done || other.SceneObject.Tag != MovementController.PlayerTag) return;
         if (GetComponent<FadeOut>() is not { } fade) return;
         _done = true;
         fade.StartFade();

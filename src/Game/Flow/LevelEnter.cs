@@ -1,6 +1,7 @@
 using Cinderpath.Engine.Core;
 using Cinderpath.Engine.Physics;
 using Cinderpath.Game.Core;
+using Cinderpath.Game.Player;
 using Cinderpath.Game.Telemetry;
 
 namespace Cinderpath.Game.Flow;
@@ -38,7 +39,7 @@ public class LevelEnter : IGameLoop, ILevelDoor
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other.SceneObject.Tag == "Player" && isOpened) LoadNextLevel();
+        if (other.SceneObject.Tag == MovementController.PlayerTag && isOpened) LoadNextLevel();
     }
 
     /// <summary>Leaves the current place for <see cref="SelectedScene"/>.</summary>

@@ -30,7 +30,7 @@ public partial class LoadBaseSceneManager
         while (!request.IsDone) yield return null;
         _bundle = request.Bundle;
         // Fetched at start already: its assets are loaded now, when the place needs them.
-        var bundle = request.Bundle ?? (request.WasAlreadyHeld ? bundles.Held(asset.AssetLink) : null);
+        var bundle = bundles.Received(request);
         if (bundle is { AllAssetsLoaded: false }) bundle.LoadAllAssets();
         yield return null;
     }

@@ -58,7 +58,7 @@ public partial class LoadBaseSceneManager : IGameLoop, IBaseSceneLoader
     /// <summary>What the manager's latest finished request yielded: a bundle, or null when it yielded nothing.</summary>
     public AssetBundle? LastBundle => _bundle;
 
-    public static string SceneNameOf(BaseScenes scene) => scene == BaseScenes.Hub_1 ? "Hub_1.0" : scene.ToString();
+    public static string SceneNameOf(BaseScenes scene) => scene == BaseScenes.Hub_1 ? BaseSceneNames.Hub : scene.ToString();
 
     /// <summary>The base scene whose scene is called <paramref name="sceneName"/>.</summary>
     public static bool TryFromSceneName(string sceneName, out BaseScenes scene)

@@ -35,7 +35,7 @@ public class LoadResources : Component
                 while (!request.IsDone) yield return null;
                 // The loader fetches every bundle when the game starts, and a place is visited more
                 // than once: a bundle already held is as good as one received now.
-                bundleRequest = request.Bundle ?? (request.WasAlreadyHeld ? world.Bundles.Held(entry.AssetLink) : null);
+                bundleRequest = world.Bundles.Received(request);
                 if (bundleRequest == null)
                 {
                     Log.Info(NotReceived);

@@ -28,7 +28,6 @@ public partial class DialogueTrigger
 
     public const string SubtitlesTag = "Subtitles";
     public const string SubtitleFadeTag = "SubtitleFade";
-    public const string DanishLanguage = "Danish";
 
     public DialogueTriggerType TriggerType = DialogueTriggerType.Collision;
 
@@ -89,7 +88,7 @@ public partial class DialogueTrigger
     public void TriggerDialogue()
     {
         var world = World!;
-        _isDanish = world.Settings.GetString(StoredKeys.Language) == DanishLanguage;
+        _isDanish = world.Settings.GetString(StoredKeys.Language) == StoredSettings.Languages.Danish;
         _index = -1;
         EventOnStart.Invoke(world);
         DialogueIsRunning = true;
@@ -127,7 +126,21 @@ public partial class DialogueTrigger
     private void End()
     {
         var world = World!;
+        Close(world);
+        if (OnlyTriggeredOnce) world.Destroy(this);
+        EventOnEnd.Invoke(world);
+    }
+
+    // Its place went while it ran: the subtitles in the player scene and the shared flag would stay behind.
+    protected override void OnDestroy()
+    {
+        if (_thisDialogueIsRunning && World is { } world) Close(world);
+    }
+
+    private void Close(World world)
+    {
         DialogueIsRunning = false;
+        ClickDown = false;
         _thisDialogueIsRunning = false;
         if (world.FindFirst<GameController>() is { } controller) controller.IsPlaying = true;
         if (_subtitles is { IsAlive: true })
@@ -136,7 +149,5 @@ public partial class DialogueTrigger
             _subtitles.Enabled = false;
         }
         if (_background is { IsAlive: true }) _background.Enabled = false;
-        if (OnlyTriggeredOnce) world.Destroy(this);
-        EventOnEnd.Invoke(world);
     }
 }

@@ -24,7 +24,14 @@ public class TemporarilyDisableInput : Component
 
     private IEnumerator OpenLater()
     {
-        yield return Wait.Seconds(Seconds);
-        InputManager.DisableInput = false;
+        // Also when its place goes before the time is up: nothing else would open the gate.
+        try
+        {
+            yield return Wait.Seconds(Seconds);
+        }
+        finally
+        {
+            InputManager.DisableInput = false;
+        }
     }
 }

@@ -12,7 +12,7 @@ namespace Cinderpath.Game.Player;
 public partial class MovementController
 {
     /// <summary>Name of the active scene in which she starts with <see cref="FireStartValue"/>.</summary>
-    public const string HubSceneName = "Hub_1.0";
+    public const string HubSceneName = Flow.BaseSceneNames.Hub;
 
     public const string LifeBarName = "LifeBar";
     public const string GoalTag = "Goal";

@@ -6,8 +6,6 @@ namespace Cinderpath.Game.Telemetry;
 /// <summary>The play-test files in the data folder: plain names only, UTF-8 without a byte-order mark.</summary>
 public static class PlayTestFiles
 {
-    private static readonly UTF8Encoding s_utf8 = new(encoderShouldEmitUTF8Identifier: false);
-
     /// <summary>
     /// A scene name as a file name: anything but letters, digits, '.', '-', '_' and spaces becomes
     /// '_', and so does a run of dots, so no name can reach outside the data folder.
@@ -22,12 +20,11 @@ public static class PlayTestFiles
         return text.Length == 0 || text == "." ? "_" : text;
     }
 
-    /// <summary>Creates or replaces <paramref name="fileName"/> in the folder with normal attributes.</summary>
+    /// <summary>Creates or replaces <paramref name="fileName"/> in the folder (as the data folder writes any text file) with normal attributes.</summary>
     public static StreamWriter Create(DataFolder folder, string fileName)
     {
-        var path = folder.FilePath(fileName);
-        var writer = new StreamWriter(path, append: false, s_utf8);
-        File.SetAttributes(path, FileAttributes.Normal);
+        var writer = folder.CreateText(fileName);
+        File.SetAttributes(folder.FilePath(fileName), FileAttributes.Normal);
         return writer;
     }
 

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Cinderpath.Engine.Core;
+using Cinderpath.Game.Player;
 
 namespace Cinderpath.Game.Telemetry;
 
@@ -28,7 +29,7 @@ public class PlayerQALogs : Component
 
     protected override void Start()
     {
-        player = World!.FindWithTag("Player");
+        player = World!.FindWithTag(MovementController.PlayerTag);
         _currentCount = 0;
         _maxCount = LogsPerSecond == 0 ? 0 : 60 / LogsPerSecond;
         _currentSceneName = LastSceneName();
@@ -46,7 +47,7 @@ public class PlayerQALogs : Component
         }
         _currentCount++;
         if (_currentCount != _maxCount) return;
-        if (player is not { IsAlive: true }) player = World!.FindWithTag("Player");
+        if (player is not { IsAlive: true }) player = World!.FindWithTag(MovementController.PlayerTag);
         _currentCount = 0;
         if (player == null) return;
         var p = player.Transform.Position;

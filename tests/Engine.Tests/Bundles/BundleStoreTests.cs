@@ -90,6 +90,7 @@ public sealed class BundleStoreTests : IDisposable
         Assert.Null(second.Bundle);
         Assert.True(second.WasAlreadyHeld);
         Assert.Same(first.Bundle, world.Bundles.Held("bundles/Props.bundle"));
+        Assert.Same(first.Bundle, world.Bundles.Received(second));
         Assert.Equal(0, Warnings);
     }
 
@@ -98,6 +99,7 @@ public sealed class BundleStoreTests : IDisposable
     [InlineData("corrupt")]
     [InlineData("missing")]
     [InlineData("scheme")]
+    [InlineData("oversized")]
     public void A_bundle_that_cannot_be_trusted_or_found_yields_nothing_and_one_warning_naming_its_link(string fault)
     {
         var link = "bundles/Props.bundle";
@@ -113,6 +115,10 @@ public sealed class BundleStoreTests : IDisposable
                 break;
             case "missing": link = "bundles/Nowhere.bundle"; break;
             case "scheme": link = "ftp://example.invalid/Props.bundle"; break;
+            case "oversized":
+                File.WriteAllBytes(Path.Combine(_content.Path, "bundles", "Huge.bundle"), ClaimingHugeEntries(_archive));
+                link = "bundles/Huge.bundle";
+                break;
         }
         var world = NewWorld();
         var request = world.Bundles.Request(link, 1, checksum);
@@ -121,6 +127,20 @@ public sealed class BundleStoreTests : IDisposable
         Assert.Null(world.Bundles.Held(link));
         var warning = Assert.Single(_captured.Entries, e => e.Level == LogLevel.Warning);
         Assert.Contains($"'{link}'", warning.Message);
+    }
+
+    /// <summary>The archive with every entry's unpacked size in its headers set near 4 GB, as a damaged or hostile download might say.</summary>
+    private static byte[] ClaimingHugeEntries(byte[] archive)
+    {
+        var bytes = (byte[])archive.Clone();
+        for (var i = 0; i + 30 <= bytes.Length; i++)
+        {
+            var signature = BitConverter.ToUInt32(bytes, i);
+            // Local header: unpacked size at 22; central directory header: at 24.
+            var at = signature == 0x04034b50 ? 22 : signature == 0x02014b50 ? 24 : -1;
+            if (at >= 0) BitConverter.TryWriteBytes(bytes.AsSpan(i + at, 4), 0xFFFFFFF0u);
+        }
+        return bytes;
     }
 
     [Fact]

@@ -104,6 +104,61 @@ public class RoutineTests
         Assert.Equal(2, w.Ticks);
     }
 
+    private sealed class Tidy : Component
+    {
+        public List<string> Closed = new();
+
+        // A nested sequence inside an outer one, each with cleanup that must run however it ends.
+        public IEnumerator Outer(bool stopItself)
+        {
+            try
+            {
+                yield return Inner(stopItself);
+            }
+            finally
+            {
+                Closed.Add("outer");
+            }
+        }
+
+        private IEnumerator Inner(bool stopItself)
+        {
+            try
+            {
+                yield return null;
+                if (stopItself) StopAllRoutines();
+                yield return Wait.Seconds(100);
+            }
+            finally
+            {
+                Closed.Add("inner");
+            }
+        }
+    }
+
+    [Theory]
+    [InlineData("stopped")]
+    [InlineData("stops itself")]
+    [InlineData("object destroyed")]
+    [InlineData("object deactivated")]
+    public void A_sequence_that_ends_early_runs_its_cleanup_once_innermost_first(string how)
+    {
+        var t = new TestWorld();
+        var c = t.Add<Tidy>("T");
+        var r = c.StartRoutine(c.Outer(how == "stops itself"));
+        t.Step();
+        switch (how)
+        {
+            case "stopped": c.StopRoutine(r); break;
+            case "object destroyed": t.World.Destroy(c.SceneObject); break;
+            case "object deactivated": c.SceneObject.SetActive(false); break;
+        }
+        t.Step(3);
+        Assert.False(r.IsRunning);
+        Assert.Equal(["inner", "outer"], c.Closed);
+        Assert.Empty(t.Errors);
+    }
+
     private sealed class Chain : Component
     {
         public List<string> Steps = new();

@@ -30,6 +30,28 @@ public class PropsAndEndingTests
     }
 
     [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Props_that_go_before_their_bundle_arrives_leave_the_clock_running(bool unloadThePlace)
+    {
+        using var w = new FlowWorld();
+        var shipped = w.World.Assets.Load<AssetsInformation>("assets/bundles/Room1Level1Assets.asset.json");
+        var scene = w.World.Scenes.CreateScene("Yard");
+        var loader = scene.CreateObject("Props").AddComponent<LoadResources>();
+        // Each request completes a frame after it is made: the second is still on its way when the props go.
+        loader.assetList.Add(shipped);
+        loader.assetList.Add(shipped);
+        w.Step();
+        Assert.Equal(0, w.World.Clock.TimeScale);
+
+        if (unloadThePlace) w.World.Scenes.UnloadSceneAsync("Yard");
+        else w.World.Destroy(loader.SceneObject);
+        w.Step(5);
+
+        Assert.Equal(1, w.World.Clock.TimeScale);
+    }
+
+    [Theory]
     [InlineData(1, false, false)]
     [InlineData(3, true, false)]
     [InlineData(5, true, true)]

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Cinderpath.Engine.Cameras;
 using Cinderpath.Engine.Core;
+using Cinderpath.Engine.Physics;
 using Cinderpath.Engine.UI;
 using Cinderpath.Game.Narrative;
 using Cinderpath.Game.Player.Input;
@@ -102,5 +103,25 @@ public class CameraComponentTests
         Assert.False(InputManager.DisableInput);
         _s.WalkThrough();
         Assert.False(InputManager.DisableInput);
+    }
+
+    [Fact]
+    public void Leaving_the_place_while_an_input_blocking_trigger_holds_the_gate_opens_it_again()
+    {
+        var place = _s.World.Scenes.CreateScene("Place");
+        var trigger = place.CreateObject("Block");
+        trigger.SetActive(false);
+        trigger.AddComponent<BoxCollider>().IsTrigger = true;
+        trigger.AddComponent<TemporarilyDisableInput>().Seconds = 5;
+        trigger.SetActive(true);
+        _s.W.Step();
+        _s.WalkThrough();
+        Assert.True(InputManager.DisableInput);
+
+        _s.World.Scenes.UnloadSceneAsync("Place");
+        _s.W.Step(3);
+
+        Assert.False(InputManager.DisableInput);
+        Assert.Empty(_s.W.Errors);
     }
 }

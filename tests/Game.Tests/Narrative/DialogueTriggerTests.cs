@@ -182,4 +182,26 @@ public class DialogueTriggerTests
         _s.Tap();
         Assert.Equal("Two.", _s.Subtitles.Value);
     }
+
+    [Fact]
+    public void Leaving_the_place_in_the_middle_of_a_dialogue_takes_its_subtitles_away_and_lets_taps_aim_again()
+    {
+        var place = _s.World.Scenes.CreateScene("Place");
+        var o = place.CreateObject("Talk");
+        var d = o.AddComponent<DialogueTrigger>();
+        d.TriggerType = DialogueTrigger.DialogueTriggerType.Function;
+        d.EnglishDialogue = [.. English];
+        _s.W.Step();
+        d.TriggerDialogue();
+        Assert.True(DialogueTrigger.DialogueIsRunning);
+
+        _s.World.Scenes.UnloadSceneAsync("Place");
+        _s.W.Step(3);
+
+        Assert.False(DialogueTrigger.DialogueIsRunning);
+        Assert.False(_s.Subtitles.Enabled);
+        Assert.False(_s.Band.Enabled);
+        Assert.True(_s.Controller.IsPlaying);
+        Assert.Empty(_s.W.Errors);
+    }
 }
