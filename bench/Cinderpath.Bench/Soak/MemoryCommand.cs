@@ -1,4 +1,3 @@
-using System.Globalization;
 using Cinderpath.Engine.Content;
 using Cinderpath.Engine.Core;
 using Cinderpath.Engine.Hosting;
@@ -21,17 +20,31 @@ internal static class MemoryCommand
         var every = 50_000;
         var scene = BaseSceneNames.Arena;
         int? seed = null;
-        for (var i = 0; i + 1 < args.Length; i += 2)
+        var pairs = CommandArguments.Read(Name, "--frames N, --every N, --scene NAME, --seed S", args,
+            "--frames", "--every", "--scene", "--seed");
+        if (pairs == null) return 2;
+        foreach (var (flag, value) in pairs)
         {
-            switch (args[i])
+            switch (flag)
             {
-                case "--frames": frames = int.Parse(args[i + 1], CultureInfo.InvariantCulture); break;
-                case "--every": every = int.Parse(args[i + 1], CultureInfo.InvariantCulture); break;
-                case "--scene": scene = args[i + 1]; break;
-                case "--seed": seed = int.Parse(args[i + 1], CultureInfo.InvariantCulture); break;
-                default:
-                    Console.Error.WriteLine($"memory: unknown option '{args[i]}' (--frames N, --every N, --scene NAME, --seed S)");
-                    return 2;
+                case "--frames":
+                    if (CommandArguments.Int(Name, flag, value) is not { } f) return 2;
+                    frames = f;
+                    break;
+                case "--every":
+                    if (CommandArguments.Int(Name, flag, value) is not { } e) return 2;
+                    if (e == 0)
+                    {
+                        Console.Error.WriteLine($"{Name}: --every takes a whole number above 0");
+                        return 2;
+                    }
+                    every = e;
+                    break;
+                case "--scene": scene = value; break;
+                case "--seed":
+                    if (CommandArguments.Int(Name, flag, value) is not { } seedValue) return 2;
+                    seed = seedValue;
+                    break;
             }
         }
         var data = Directory.CreateTempSubdirectory("cinderpath-memory").FullName;

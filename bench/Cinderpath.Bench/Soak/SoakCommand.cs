@@ -1,4 +1,3 @@
-using System.Globalization;
 using Cinderpath.Engine.Storage;
 using Cinderpath.Soak;
 
@@ -17,20 +16,34 @@ internal static class SoakCommand
     {
         var options = new SoakOptions();
         string? only = null;
-        for (var i = 0; i + 1 < args.Length; i += 2)
+        var pairs = CommandArguments.Read(Name, "--frames N, --seed S, --slow-ms MS, --scene NAME, --record FILE", args,
+            "--frames", "--seed", "--slow-ms", "--scene", "--record");
+        if (pairs == null) return 2;
+        foreach (var (flag, value) in pairs)
         {
-            var value = args[i + 1];
-            switch (args[i])
+            switch (flag)
             {
-                case "--frames": options = options with { Frames = int.Parse(value, CultureInfo.InvariantCulture) }; break;
-                case "--seed": options = options with { Seed = int.Parse(value, CultureInfo.InvariantCulture) }; break;
-                case "--slow-ms": options = options with { SlowFrameMilliseconds = double.Parse(value, CultureInfo.InvariantCulture) }; break;
+                case "--frames":
+                    if (CommandArguments.Int(Name, flag, value) is not { } frames) return 2;
+                    options = options with { Frames = frames };
+                    break;
+                case "--seed":
+                    if (CommandArguments.Int(Name, flag, value) is not { } seed) return 2;
+                    options = options with { Seed = seed };
+                    break;
+                case "--slow-ms":
+                    if (CommandArguments.Number(Name, flag, value) is not { } slow) return 2;
+                    options = options with { SlowFrameMilliseconds = slow };
+                    break;
                 case "--scene": only = value; break;
                 case "--record": options = options with { RecordTo = value }; break;
-                default:
-                    Console.Error.WriteLine($"soak: unknown option '{args[i]}' (--frames N, --seed S, --slow-ms MS, --scene NAME, --record FILE)");
-                    return 2;
             }
+        }
+        if (options.RecordTo != null && only == null)
+        {
+            // One replay file holds one scene's run.
+            Console.Error.WriteLine($"{Name}: --record needs --scene NAME (a replay holds one scene's touches)");
+            return 2;
         }
         var scenes = only != null ? [only] : SceneStart.Openable(ContentStore.LocateDefaultRoot());
         var failed = 0;
