@@ -14,13 +14,22 @@ if (!Directory.Exists(bundles))
 foreach (var (name, checksum) in BundleArchive.PackAll(bundles))
 {
     var asset = Path.Combine(content, "assets", "bundles", name + ".asset.json");
-    var note = "";
+    var note = $" (no assets/bundles/{name}.asset.json to write its checksum into)";
     if (File.Exists(asset))
     {
         var text = File.ReadAllText(asset);
-        var updated = Regex.Replace(text, "\"Checksum\"\\s*:\\s*\\d+", $"\"Checksum\": {checksum}");
-        if (updated != text) File.WriteAllText(asset, updated);
-        note = $" ({Path.GetRelativePath(content, asset).Replace('\\', '/')})";
+        var field = new Regex("\"Checksum\"\\s*:\\s*\\d+");
+        var where = Path.GetRelativePath(content, asset).Replace('\\', '/');
+        if (!field.IsMatch(text))
+        {
+            note = $" ({where} has no \"Checksum\" field: add one to have the archive checked)";
+        }
+        else
+        {
+            var updated = field.Replace(text, $"\"Checksum\": {checksum}");
+            if (updated != text) File.WriteAllText(asset, updated);
+            note = $" ({where})";
+        }
     }
     Console.WriteLine($"{name}{BundleArchive.Extension}: checksum {checksum}{note}");
 }
