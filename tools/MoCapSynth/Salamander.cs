@@ -18,15 +18,15 @@ public sealed class Salamander
     public const float Scale = 2f;
 
     /// <summary>The ankle's (and wrist's) height above the ground when the pad under it rests there.</summary>
-    public const float AnkleHeight = 0.011f * SkeletonLayout.Size * Scale;
+    public const float AnkleHeight = GaitPattern.AnkleHeight * Scale;
 
-    private const float SwingHeight = 0.05f * SkeletonLayout.Size;
+    private const float SwingHeight = GaitPattern.SwingHeight * Scale;
 
     // Where a foot rests when the animal stands square: out from its hip or shoulder and a little ahead.
-    private const float HindSpread = 0.22f * SkeletonLayout.Size / 1.5f;
-    private const float FrontSpread = 0.2f * SkeletonLayout.Size / 1.5f;
-    private const float RestAhead = 0.02f;
-    private const float Splay = 0.25f;
+    private const float HindSpread = GaitPattern.HindSpread * Scale;
+    private const float FrontSpread = GaitPattern.FrontSpread * Scale;
+    private const float RestAhead = GaitPattern.RestAhead * Scale;
+    private const float Splay = GaitPattern.Splay;
 
     private static readonly Bone.Type[] s_upper = [Bone.Type.leftThigh, Bone.Type.rightThigh, Bone.Type.leftShoulder, Bone.Type.rightShoulder];
 
@@ -35,7 +35,7 @@ public sealed class Salamander
     private readonly IdleLife _idle;
     private readonly Vector3[] _position = new Vector3[Bone.Count];
     private readonly Quaternion[] _rotation = new Quaternion[Bone.Count];
-    private readonly Foot[] _feet = new Foot[Gait.Legs];
+    private readonly Foot[] _feet = new Foot[GaitPattern.Legs];
     private readonly float[] _bend;
 
     private struct Foot
@@ -52,11 +52,11 @@ public sealed class Salamander
         _gait = gait;
         _idle = idle;
         _bend = Bends(path);
-        for (var k = 0; k < Gait.Legs; k++)
+        for (var k = 0; k < GaitPattern.Legs; k++)
         {
             var (home, yaw) = Home(k, 0);
             // All four down, spread through the stance.
-            _feet[k] = new Foot { Planted = home, PlantedYaw = yaw, Now = home, NowYaw = yaw, Phase = Gait.Offset(k, 0) * gait.DutyFactor[0] };
+            _feet[k] = new Foot { Planted = home, PlantedYaw = yaw, Now = home, NowYaw = yaw, Phase = GaitPattern.Offset(k, 0) * gait.DutyFactor[0] };
         }
     }
 
@@ -92,7 +92,7 @@ public sealed class Salamander
 
         _position[(int)Bone.Type.root] = ground;
         PlaceChildren();
-        for (var k = 0; k < Gait.Legs; k++)
+        for (var k = 0; k < GaitPattern.Legs; k++)
         {
             StepFoot(k, i);
             SolveLeg(k, i);
@@ -137,7 +137,7 @@ public sealed class Salamander
     // the first segment, plus an even bend into the turn that follows the path's curve.
     private float[] SpineYaws(int i)
     {
-        var amplitude = 0.16 * Gait.SmoothStep(0, 1.6, _path.Speed[i]) + 0.04 * _gait.Stepping[i];
+        var amplitude = 0.16 * GaitPattern.SmoothStep(0, 1.6, _path.Speed[i]) + 0.04 * _gait.Stepping[i];
         var wave = (float)(amplitude * Math.Sin(2 * Math.PI * _gait.Phase[i]));
         var bend = TurnBend(i);
         return [-0.25f * wave + bend, 0.5f * wave + bend, 0.45f * wave + bend, 0.3f * wave + bend];
@@ -176,7 +176,7 @@ public sealed class Salamander
     // from it in any direction) than the leg can follow.
     private bool LeftBehind(int k, int i, Vector3 planted)
     {
-        var reach = (k < 2 ? 0.2f : 0.18f) * SkeletonLayout.Size / 1.5f;
+        var reach = GaitPattern.Reach(k) * Scale;
         var (home, yaw) = Home(k, i);
         var away = new Vector2(planted.X - home.X, planted.Z - home.Z);
         var forward = new Vector2(MathF.Sin(yaw), MathF.Cos(yaw));
@@ -191,8 +191,8 @@ public sealed class Salamander
         var duty = _gait.DutyFactor[i];
         foot.Phase = _gait.AdvanceLeg(k, i, foot.Phase, _path.StepSeconds);
         // A foot left behind past what the leg can reach steps now, whatever the rhythm says.
-        if (!foot.InSwing && Gait.Frac(foot.Phase) < duty && LeftBehind(k, i, foot.Planted)) foot.Phase = Math.Floor(foot.Phase) + duty;
-        var phase = Gait.Frac(foot.Phase);
+        if (!foot.InSwing && GaitPattern.Frac(foot.Phase) < duty && LeftBehind(k, i, foot.Planted)) foot.Phase = Math.Floor(foot.Phase) + duty;
+        var phase = GaitPattern.Frac(foot.Phase);
         var inSwing = phase >= duty;
         if (!inSwing)
         {
@@ -217,7 +217,7 @@ public sealed class Salamander
         var ahead = (1 - phase) / _gait.SwingRate(i) + 0.5 * duty / Math.Max(_gait.Rate[i], 0.1);
         var j = _path.Clamp(i + (int)Math.Round(Math.Min(ahead, 0.8) / _path.StepSeconds));
         var (target, targetYaw) = Home(k, j);
-        var along = (float)Gait.SmoothStep(0, 1, s);
+        var along = (float)GaitPattern.SmoothStep(0, 1, s);
         var lift = SwingHeight * (0.35f + 0.65f * (float)_gait.Stepping[i]) * MathF.Sin(MathF.PI * (float)s);
         foot.Now = Vector3.Lerp(foot.LiftedFrom, target, along) + new Vector3(0, lift, 0);
         foot.NowYaw = foot.LiftedYaw + (targetYaw - foot.LiftedYaw) * along;
@@ -234,48 +234,15 @@ public sealed class Salamander
         var toes = upper + 3;
         var a = SkeletonLayout.Of(middle).Offset.Length() * Scale;
         var b = SkeletonLayout.Of(pad).Offset.Length() * Scale;
-        var joint = _position[(int)upper];
         var girdle = _rotation[(int)SkeletonLayout.Of(upper).Parent!.Value];
         var outward = Vector3.Transform(new Vector3(k % 2 == 0 ? 1 : -1, 0, 0), girdle);
-
-        var toFoot = foot.Now - joint;
-        var reach = Math.Clamp(toFoot.Length(), Math.Abs(a - b) + 1e-4f, (a + b) * 0.999f);
-        var n = Vector3.Normalize(toFoot);
-        var pole = outward + 0.6f * Vector3.UnitY;
-        var m = pole - n * Vector3.Dot(pole, n);
-        m = m.LengthSquared() > 1e-10f ? Vector3.Normalize(m) : Vector3.UnitY;
-        var cosA = Math.Clamp((a * a + reach * reach - b * b) / (2 * a * reach), -1, 1);
-        var knee = joint + n * (a * cosA) + m * (a * MathF.Sqrt(1 - cosA * cosA));
-        var ankle = joint + n * reach;
-        var u = Vector3.Normalize(knee - joint);
-        var l = Vector3.Normalize(ankle - knee);
-
-        // Each bone turned the shortest way from where its parent carries it, so the chain never
-        // flips about its own length.
-        var restOut = Vector3.Transform(new Vector3(MathF.Sign(SkeletonLayout.Of(middle).Offset.X), 0, 0), girdle);
-        _rotation[(int)upper] = Quaternion.Normalize(FromTo(restOut, u) * girdle);
-        var restDown = Vector3.Transform(-Vector3.UnitY, _rotation[(int)upper]);
-        _rotation[(int)middle] = Quaternion.Normalize(FromTo(restDown, l) * _rotation[(int)upper]);
+        (_rotation[(int)upper], _rotation[(int)middle]) = LegReach.Solve(_position[(int)upper], girdle, outward, foot.Now, a, b);
 
         var flat = Yaw(foot.NowYaw);
         _rotation[(int)pad] = flat;
-        var curl = foot.InSwing ? 0.5f * MathF.Sin(MathF.PI * (float)((Gait.Frac(foot.Phase) - _gait.DutyFactor[i]) / (1 - _gait.DutyFactor[i]))) : 0;
+        var curl = foot.InSwing ? 0.5f * MathF.Sin(MathF.PI * (float)((GaitPattern.Frac(foot.Phase) - _gait.DutyFactor[i]) / (1 - _gait.DutyFactor[i]))) : 0;
         _rotation[(int)toes] = Quaternion.Normalize(flat * Pitch(curl));
         if (upper is Bone.Type.leftThigh or Bone.Type.rightThigh) _rotation[(int)toes + 1] = _rotation[(int)toes];
-    }
-
-    // The shortest rotation taking unit direction a onto unit direction b.
-    private static Quaternion FromTo(Vector3 a, Vector3 b)
-    {
-        var dot = Vector3.Dot(a, b);
-        if (dot < -0.9999f)
-        {
-            var axis = Vector3.Cross(a, Vector3.UnitY);
-            if (axis.LengthSquared() < 1e-6f) axis = Vector3.Cross(a, Vector3.UnitX);
-            return Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), MathF.PI);
-        }
-        var cross = Vector3.Cross(a, b);
-        return Quaternion.Normalize(new Quaternion(cross, 1 + dot));
     }
 
     private static Quaternion Yaw(float radians) => Quaternion.CreateFromAxisAngle(Vector3.UnitY, radians);

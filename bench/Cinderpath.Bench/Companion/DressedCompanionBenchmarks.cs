@@ -10,8 +10,8 @@ namespace Cinderpath.Bench.Companion;
 /// <summary>
 /// One physics step of the walking companion (movement, path recording, prediction, a search every
 /// 48 steps, playback on the 26 bones): the bare skeleton, and as the player scene makes it (the
-/// template, with its body hung from the bones). Neither may allocate, and the body must cost the
-/// step nothing.
+/// template, with its body hung from the bones, the drawn pose's blend and the drawn legs' steps
+/// and leg reach). Neither may allocate; the difference is what drawing it smoothly costs.
 /// </summary>
 [MemoryDiagnoser]
 public class DressedCompanionBenchmarks

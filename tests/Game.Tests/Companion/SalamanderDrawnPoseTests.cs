@@ -8,29 +8,10 @@ namespace Cinderpath.Game.Tests.Companion;
 /// <summary>The drawn pose smooths what is played, and changes nothing of what is played.</summary>
 public sealed class SalamanderDrawnPoseTests
 {
-    private sealed class Duriz
-    {
-        private readonly TestWorld _test = new("MainPlayerScene");
-        public readonly SceneObject Model;
-
-        public Duriz(bool drawn)
-        {
-            Model = _test.World.Instantiate(_test.World.Assets.LoadTemplate(SalamanderTemplateTests.TemplatePath), new Vector3(0, 0, -1), Quaternion.Identity);
-            if (!drawn) Model.GetComponent<SalamanderDrawnPose>()!.Enabled = false;
-            Step();
-        }
-
-        public SalamanderController Controller => Model.GetComponent<SalamanderController>()!;
-        public SalamanderBody Body => Model.GetComponent<SalamanderBody>()!;
-
-        // One physics step a tick.
-        public void Step() => _test.Step(1, 0.02);
-    }
-
     private static float Degrees(Quaternion a, Quaternion b) =>
         2 * MathF.Acos(MathF.Min(1, MathF.Abs(Quaternion.Dot(a, b)))) * MathUtil.Rad2Deg;
 
-    private static void Walk(Duriz d)
+    internal static void Walk(DressedDuriz d)
     {
         // Out, then sharply back the other way.
         d.Controller.AddTarget(Kind.Move, new Vector3(0, 0, 3));
@@ -41,8 +22,8 @@ public sealed class SalamanderDrawnPoseTests
     [Fact]
     public void The_played_skeleton_and_the_clips_are_the_same_bit_for_bit_with_or_without_the_drawn_pose()
     {
-        var plain = new Duriz(drawn: false);
-        var smoothed = new Duriz(drawn: true);
+        var plain = new DressedDuriz(drawn: false);
+        var smoothed = new DressedDuriz();
         Walk(plain);
         Walk(smoothed);
         for (var step = 0; step < 300; step++)
@@ -61,7 +42,8 @@ public sealed class SalamanderDrawnPoseTests
     [Fact]
     public void A_clip_start_is_blended_away_within_the_blend_time_and_the_heading_turns_at_most_the_limit_per_step()
     {
-        var d = new Duriz(drawn: true);
+        // The drawn legs walk on their own; the blend is seen on everything else without them.
+        var d = new DressedDuriz(legs: false);
         Walk(d);
         var limit = SalamanderDrawnPose.MaxTurnDegreesPerSecond * 0.02f + 0.01f;
         var blendSteps = (int)MathF.Ceiling(SalamanderDrawnPose.BlendSeconds / 0.02f);
