@@ -134,4 +134,18 @@ public sealed class HeatMapTests : IDisposable
         Assert.Empty(_captured.Messages(LogLevel.Error));
         Assert.Equal(11, Lines("Room").Length);
     }
+
+    [Fact]
+    public void A_full_disk_gives_one_warning_and_the_next_scene_still_gets_its_file()
+    {
+        // The scene's file is the machine's always-full device: every write fails as on a full disk.
+        File.CreateSymbolicLink(Path.Combine(_dir, "MainPlayerScene.txt"), "/dev/full");
+        Logger(60);
+        Step(10);
+        _world.Scenes.CreateScene("Room");
+        Step(10);
+        Assert.Contains("No space", Assert.Single(_captured.Messages(LogLevel.Warning)));
+        Assert.Empty(_captured.Messages(LogLevel.Error));
+        Assert.Equal(11, Lines("Room").Length);
+    }
 }

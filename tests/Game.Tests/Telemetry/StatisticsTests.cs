@@ -89,4 +89,17 @@ public sealed class StatisticsTests : IDisposable
         Assert.Single(captured.Messages(LogLevel.Warning));
         Assert.Equal(2, data.DeathsCount);
     }
+
+    [Fact]
+    public void A_full_disk_keeps_what_was_gathered_and_warns_once()
+    {
+        File.CreateSymbolicLink(Path.Combine(_dir, "PlayersData.txt"), "/dev/full");
+        var (world, data) = Collector(out var captured);
+        world.Step();
+        world.NotifyBackground();
+        world.Quit();
+        Assert.Contains("No space", Assert.Single(captured.Messages(LogLevel.Warning)));
+        Assert.Empty(captured.Messages(LogLevel.Error));
+        Assert.Equal(2, data.DeathsCount);
+    }
 }
