@@ -1,6 +1,6 @@
 #version 330
 // Burning away. "_T" grows while an object burns: past 1 a hole opens around "_StartPoint"
-// (world space) and spreads with ragged, glowing edges. "_DissolveAmount" (0 intact, 1 gone)
+// (world space) and spreads with ragged, glowing edges at "_BurnSpread". "_DissolveAmount" (0 intact, 1 gone)
 // burns a flat picture away evenly over its surface.
 in vec3 fragPosition;
 in vec2 fragTexCoord;
@@ -13,6 +13,7 @@ uniform vec4 _Color;
 uniform float _T;
 uniform vec4 _StartPoint;
 uniform float _DissolveAmount;
+uniform float _BurnSpread;
 
 out vec4 finalColor;
 
@@ -39,7 +40,8 @@ void main()
     vec4 base = texture(_maintexture, fragTexCoord) * _Color * colDiffuse * fragColor;
     float ragged = noise(fragPosition * 4.0) * 0.35;
     // Distance still intact beyond the burnt hole; negative inside it.
-    float radius = max(_T - 1.0, 0.0) * 3.0;
+    // "_BurnSpread" (units per dissolve unit, 3 when unset) keeps slow burners like straw in sight.
+    float radius = max(_T - 1.0, 0.0) * (_BurnSpread > 0.0 ? _BurnSpread : 3.0);
     float edge = distance(fragPosition, _StartPoint.xyz) + ragged - radius;
     if (_T > 1.0 && edge < 0.0) discard;
     float surface = noise(vec3(fragTexCoord * 9.0, 0.0)) - _DissolveAmount * 1.1;

@@ -1,6 +1,6 @@
 #version 330
 // A flickering tongue of fire over a quad or a cone. "_FlameHeight" from -1 (out) upwards sets
-// its size, "_FlameDirection" leans it, "_GlowAmount" brightens it, "_DissolveAmount" fades it.
+// its size (below -1: a burning object's flame, see main), "_FlameDirection" leans it, "_GlowAmount" brightens it, "_DissolveAmount" fades it.
 in vec2 fragTexCoord;
 in vec4 fragColor;
 
@@ -17,7 +17,15 @@ out vec4 finalColor;
 
 void main()
 {
-    float height = clamp(_FlameHeight + 1.0, 0.0, 1.6);
+    // A burning object lowers its flame height below -1 by a step a frame while it burns: read
+    // that as its burning time, a flare at the catch that settles into a steady blaze.
+    float h = _FlameHeight;
+    if (h < -1.001)
+    {
+        float seconds = (-1.0 - h) / 3.0;
+        h = 0.3 + 0.35 * exp(-seconds * 2.5);
+    }
+    float height = clamp(h + 1.0, 0.0, 1.6);
     vec2 uv = fragTexCoord;
     float y = 1.0 - uv.y; // 0 at the base, 1 at the top
     float lean = _FlameDirection.x * y * y * 0.4;

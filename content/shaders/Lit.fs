@@ -8,6 +8,7 @@ in vec4 fragColor;
 uniform sampler2D _MainTex;
 uniform vec4 colDiffuse;
 uniform vec4 _Color;
+uniform float _Tiling;
 
 out vec4 finalColor;
 
@@ -15,6 +16,7 @@ out vec4 finalColor;
 
 void main()
 {
-    vec4 base = texture(_MainTex, fragTexCoord) * _Color * colDiffuse * fragColor;
+    // "_Tiling" repeats the texture that many times across a face (once when unset).
+    vec4 base = texture(_MainTex, fragTexCoord * (_Tiling > 0.0 ? _Tiling : 1.0)) * _Color * colDiffuse * fragColor;
     finalColor = vec4(shade(base.rgb), base.a);
 }

@@ -32,12 +32,15 @@ public sealed class MainMenuScreenshotTests(WindowFixture window)
         Assert.Empty(said.Messages(LogLevel.Error));
 
         // New game, Continue and Credits (the ones a 360-pixel window holds) stand in the left
-        // third: their fill is the menu's ember brown, left of the labels.
+        // third: their fill is the menu's ember brown, left of the labels. Continue cannot be
+        // pressed on a first run, so it shows the same brown greyed down.
         var x = (int)(WindowFixture.Width * 0.3f) - 150;
-        foreach (var canvasY in new[] { 90, 10, -150 })
+        foreach (var canvasY in new[] { 90, -150 })
         {
             var p = img[x, WindowFixture.Height / 2 - canvasY];
             Assert.True(p.R > 110 && p.R < 170 && p.G > 40 && p.G < 80 && p.B < 50, $"button fill at canvas y {canvasY}: {p}");
         }
+        var greyed = img[x, WindowFixture.Height / 2 - 10];
+        Assert.True(greyed.R > 35 && greyed.R < 100 && greyed.R > greyed.G && greyed.G > greyed.B, $"greyed Continue fill: {greyed}");
     }
 }

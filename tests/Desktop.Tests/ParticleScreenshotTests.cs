@@ -37,21 +37,7 @@ public sealed class ParticleScreenshotTests(WindowFixture window)
         return ps;
     }
 
-    private CapturedImage Shoot(World world, string name)
-    {
-        var path = Path.Combine(Path.GetTempPath(), $"cinderpath-{name}-{Environment.ProcessId}.png");
-        File.Delete(path);
-        Assert.Equal(0, window.Host.RunWorld(world, new WindowOptions { Frames = 3, ScreenshotPath = path }));
-        var img = CapturedImage.Load(path);
-        File.Delete(path);
-        return img;
-    }
 
-    private static (int X, int Y) Pixel(Camera camera, Vector3 world)
-    {
-        var p = camera.WorldToScreenPoint(world, Screen);
-        return ((int)MathF.Round(p.X), (int)MathF.Round(Screen.Y - p.Y));
-    }
 
     [Theory]
     [InlineData(ParticleBlend.Additive, true)]
@@ -69,12 +55,12 @@ public sealed class ParticleScreenshotTests(WindowFixture window)
         ps.PlayOnAwake = playing;
         ps.SceneObject.SetActive(true);
 
-        var img = Shoot(world, $"burst-{blend}-{playing}");
+        var img = window.Shoot(world, $"burst-{blend}-{playing}");
         var renderer = window.Host.RendererFor(world);
 
-        var (x, y) = Pixel(camera, ps.Transform.Position);
+        var (x, y) = WindowFixture.Pixel(camera, ps.Transform.Position);
         var centre = img[x, y];
-        var (ox, oy) = Pixel(camera, new Vector3(-1.5f, -0.5f, 0)); // the mirror place, where nothing is
+        var (ox, oy) = WindowFixture.Pixel(camera, new Vector3(-1.5f, -0.5f, 0)); // the mirror place, where nothing is
         var empty = img[ox, oy];
         Assert.True(empty.R < 10 && empty.G < 10 && empty.B < 10, $"empty place {empty}");
         if (!playing)
@@ -105,13 +91,13 @@ public sealed class ParticleScreenshotTests(WindowFixture window)
         ps.SceneObject.SetActive(true);
         ps.Emit(1);
 
-        var img = Shoot(world, "spot");
+        var img = window.Shoot(world, "spot");
 
         var right = camera.Transform.Right;
         var up = camera.Transform.Up;
         byte At(float r, float u)
         {
-            var (x, y) = Pixel(camera, right * r + up * u);
+            var (x, y) = WindowFixture.Pixel(camera, right * r + up * u);
             return img[x, y].R;
         }
         var centre = At(0, 0);

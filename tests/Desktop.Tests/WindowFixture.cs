@@ -1,5 +1,7 @@
 using Cinderpath.Engine.Core;
 using Cinderpath.Engine.Raylib;
+using Cinderpath.Engine.Raylib.Rendering;
+using Cinderpath.Engine.Rendering;
 
 namespace Cinderpath.Desktop.Tests;
 
@@ -20,7 +22,31 @@ public sealed class WindowFixture : IDisposable
     public string ContentRoot { get; }
     public WindowHost Host { get; }
 
-    public World NewWorld() => new TestWorld(contentRoot: ContentRoot).World;
+    /// <summary>A world drawn on the cheap path, so pixel checks read the plain drawing; the full look has its own tests.</summary>
+    public World NewWorld()
+    {
+        var world = new TestWorld(contentRoot: ContentRoot).World;
+        RenderQuality.Of(world).Level = RenderQuality.Cheap;
+        return world;
+    }
+
+    /// <summary>Runs <paramref name="world"/> three frames and reads back the last one's screenshot.</summary>
+    public CapturedImage Shoot(World world, string name)
+    {
+        var path = Path.Combine(Path.GetTempPath(), $"cinderpath-{name}-{Environment.ProcessId}.png");
+        File.Delete(path);
+        Assert.Equal(0, Host.RunWorld(world, new WindowOptions { Frames = 3, ScreenshotPath = path }));
+        var img = CapturedImage.Load(path);
+        File.Delete(path);
+        return img;
+    }
+
+    /// <summary>The window pixel (from the top-left) where <paramref name="camera"/> shows a world point.</summary>
+    public static (int X, int Y) Pixel(Camera camera, System.Numerics.Vector3 world)
+    {
+        var p = camera.WorldToScreenPoint(world, new System.Numerics.Vector2(Width, Height));
+        return ((int)MathF.Round(p.X), (int)MathF.Round(Height - p.Y));
+    }
 
     public void Dispose()
     {

@@ -9,7 +9,7 @@ namespace Cinderpath.Engine.Raylib.Input;
 /// corner. Presses on widgets are touches like any other: the world's input hands those to the
 /// widgets, as it does for replays.
 /// </summary>
-public sealed class DesktopTouchSource : ITouchSource
+public sealed class DesktopTouchSource : ITouchSource, IHoverSource
 {
     private const int MouseFinger = 0;
 
@@ -18,6 +18,9 @@ public sealed class DesktopTouchSource : ITouchSource
     private readonly List<int> _gone = new();
     private bool _mouseHeld;
     private Vector2 _mouseLast;
+
+    /// <summary>The mouse while no button is down, so the widget under it can show it.</summary>
+    public Vector2? HoverPosition { get; private set; }
 
     public DesktopTouchSource(IPointerDevice? device = null) => _device = device ?? new RaylibPointerDevice();
 
@@ -47,6 +50,7 @@ public sealed class DesktopTouchSource : ITouchSource
             _mouseHeld = false;
             touches.Add(new Touch(MouseFinger, TouchPhase.Ended, p));
         }
+        HoverPosition = down ? null : p;
         _mouseLast = p;
     }
 

@@ -82,7 +82,12 @@ public sealed unsafe partial class RaylibRenderer
         var src = image.Sprite?.PixelRect is { } pr && ReferenceEquals(texture, image.Sprite.Texture)
             ? new Rectangle(pr.X, pr.Y, pr.Z, pr.W)
             : new Rectangle(0, 0, tex.Width, tex.Height);
-        DrawQuad(tex, src, dest, image.Color, material);
+        // A button's image shows its state: lighter under the pointer, darker held down, greyed when
+        // it cannot be pressed, framed while it has the focus.
+        var selectable = image.GetComponent<Selectable>();
+        DrawQuad(tex, src, dest, selectable != null ? image.Color * selectable.StateTint : image.Color, material);
+        if (selectable is { IsFocused: true, CanTakePress: true })
+            RL.DrawRectangleLinesEx(new Rectangle(dest.X - 3, dest.Y - 3, dest.Width + 6, dest.Height + 6), 3, ToColor(selectable.FocusColor));
     }
 
     private void DrawRaw(RawImage raw, Rectangle dest)

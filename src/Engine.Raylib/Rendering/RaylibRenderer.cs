@@ -17,7 +17,8 @@ namespace Cinderpath.Engine.Raylib.Rendering;
 /// </summary>
 public sealed unsafe partial class RaylibRenderer : EngineSystem
 {
-    private static readonly Vector3 s_ambient = new(0.34f, 0.26f, 0.22f);
+    // Cool and low, so stone reads as stone and the warm light comes from what burns.
+    private static readonly Vector3 s_ambient = new(0.26f, 0.28f, 0.34f);
 
     private readonly GpuResources _gpu;
     private readonly List<DrawItem> _solid = new();
@@ -31,12 +32,14 @@ public sealed unsafe partial class RaylibRenderer : EngineSystem
     private readonly EngineMaterial _meshDefault = new(Engine.Rendering.Shader.Lit, "Default");
     private readonly EngineMesh _spriteQuad;
     private readonly Dictionary<Vector4, EngineMesh> _subQuads = new();
+    private readonly PostProcess _post;
     private int _lightCount;
     private int _frame;
 
     internal RaylibRenderer(GpuResources gpu)
     {
         _gpu = gpu;
+        _post = new PostProcess(gpu);
         var b = new MeshBuilder();
         b.AddQuad(new(-0.5f, -0.5f, 0), new(0.5f, -0.5f, 0), new(0.5f, 0.5f, 0), new(-0.5f, 0.5f, 0), Vector3.UnitZ);
         _spriteQuad = b.Build("SpriteQuad");
@@ -60,9 +63,11 @@ public sealed unsafe partial class RaylibRenderer : EngineSystem
         var camera = EngineCamera.Main(World) ?? FirstCamera(graphics);
         int w = RL.GetScreenWidth(), h = RL.GetScreenHeight();
         RL.BeginDrawing();
+        var post = _post.Begin(w, h, RenderQuality.Of(World).PostProcessing);
         RL.ClearBackground(ToColor(camera?.ClearColor ?? new Vector4(0, 0, 0, 1)));
         DrawnLastFrame = 0;
         if (camera != null) Draw3D(graphics, camera);
+        _post.End(post);
         DrawLabels(graphics, camera, new Vector2(w, h));
         DrawCanvases(new Vector2(w, h));
         if (CaptureTo != null) Capture();
@@ -81,6 +86,7 @@ public sealed unsafe partial class RaylibRenderer : EngineSystem
         Collect(graphics, eye);
 
         foreach (var item in _solid) DrawMeshItem(item, Color.White);
+        DrawContactShadows(graphics);
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
@@ -96,6 +102,7 @@ public sealed unsafe partial class RaylibRenderer : EngineSystem
         RL.EndBlendMode();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
+        DrawSeeThroughOutlines(graphics, eye);
         Rlgl.SetCullFace(CullBack);
         RL.EndMode3D();
         foreach (var s in _gpu.Shaders) s.Invalidate();

@@ -20,7 +20,7 @@ internal static class LookFormats
         [typeof(Font)] = (v, c) => Font.Find(c.ReadString(v, "a font name")),
         [typeof(Texture)] = (v, c) => ReadTexture(v, c),
         [typeof(Sprite)] = (v, c) => new Sprite(ReadTexture(v, c)),
-        [typeof(Material)] = (v, c) => c.Read<MaterialSpec>(v).Build(),
+        [typeof(Material)] = (v, c) => c.Read<MaterialData>(v).Build(),
         [typeof(AnimatorController)] = (v, c) => ReadController(v, c),
         [typeof(Mesh)] = (v, c) => ReadMesh(v, c),
     };

@@ -43,8 +43,19 @@ public sealed class InputState
             }
         }
         for (var i = 0; i < _polled.Count; i++) _polled[i] = _polled[i] with { Position = OnScreen(_polled[i].Position) };
-        if (Widgets != null) Widgets.Route(_polled, _touches);
+        if (Widgets != null)
+        {
+            Widgets.Hover(HoverPoint());
+            Widgets.Route(_polled, _touches);
+        }
         else _touches.AddRange(_polled);
+    }
+
+    private Vector2? HoverPoint()
+    {
+        foreach (var s in _sources)
+            if (s is IHoverSource { HoverPosition: { } p }) return OnScreen(p);
+        return null;
     }
 
     /// <summary>

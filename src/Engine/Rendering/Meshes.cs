@@ -48,6 +48,10 @@ public static class Meshes
 
     public static Mesh Cone(float radius, float height, int segments) => Frustum("Cone", radius, 0, height, segments);
 
+    /// <summary>A cut cone (a cup, a lamp shade) standing on Y.</summary>
+    public static Mesh Frustum(float bottomRadius, float topRadius, float height, int segments) =>
+        Frustum("Frustum", bottomRadius, topRadius, height, segments);
+
     private static Mesh Frustum(string name, float bottomRadius, float topRadius, float height, int segments)
     {
         if (segments < 3) throw new ArgumentOutOfRangeException(nameof(segments), segments, "A round shape needs at least 3 segments.");

@@ -4,7 +4,8 @@ namespace Cinderpath.Engine.Rendering;
 
 /// <summary>
 /// Meshes made in code that content files name "procedural/NAME": the level-dressing sets of
-/// <see cref="DressingMeshes"/>. One instance per name, so every tile that draws a mesh shares it.
+/// <see cref="DressingMeshes"/> and the object models of <see cref="LookMeshes"/>. One instance
+/// per name, so every tile or object that draws a mesh shares it.
 /// </summary>
 public static class ProceduralMeshes
 {
@@ -12,11 +13,12 @@ public static class ProceduralMeshes
 
     private static readonly ConcurrentDictionary<string, Mesh> s_made = new(StringComparer.Ordinal);
 
-    public static IReadOnlyList<string> Names => DressingMeshes.Names;
+    public static IReadOnlyList<string> Names { get; } = [.. DressingMeshes.Names, .. LookMeshes.Names];
 
     /// <summary>The mesh of that name, or null when there is no such procedural mesh.</summary>
     public static Mesh? Find(string name) =>
-        Names.Contains(name) ? s_made.GetOrAdd(name, DressingMeshes.Make) : null;
+        !Names.Contains(name) ? null
+        : s_made.GetOrAdd(name, static n => LookMeshes.Names.Contains(n) ? LookMeshes.Make(n) : DressingMeshes.Make(n));
 
     /// <summary>The name a file writes for <paramref name="mesh"/>, or null for a mesh that is not one of these.</summary>
     public static string? PathOf(Mesh mesh) =>

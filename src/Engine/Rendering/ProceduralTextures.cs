@@ -6,7 +6,10 @@ namespace Cinderpath.Engine.Rendering;
 /// <summary>
 /// Small textures drawn in code, named "procedural/NAME" in content files: "dot" (a soft round
 /// glow for sparks and smoke), "ring" (the touch circle), "arrow" (a pointed bar), "bar" (a plain opaque strip for gauges), "planks" (wood
-/// grain) and "canvas" (a warm painted landscape). One instance per name.
+/// grain), "canvas" (a warm painted landscape), "masonry" (dressed stone blocks in dark mortar),
+/// "flagstones" (worn floor slabs), "straw" (bound stalks) and "edge" (clear in the middle,
+/// solid towards the border: the screen-edge flash). The stone ones are grey so the
+/// material's colour gives the hue. One instance per name.
 /// </summary>
 public static class ProceduralTextures
 {
@@ -14,7 +17,7 @@ public static class ProceduralTextures
 
     private static readonly ConcurrentDictionary<string, Texture> s_made = new(StringComparer.Ordinal);
 
-    public static IReadOnlyList<string> Names { get; } = ["dot", "ring", "arrow", "bar", "planks", "canvas"];
+    public static IReadOnlyList<string> Names { get; } = ["dot", "ring", "arrow", "bar", "planks", "canvas", "masonry", "flagstones", "straw", "edge"];
 
     /// <summary>The texture of that name, or null when there is no such procedural texture.</summary>
     public static Texture? Find(string name) =>
@@ -58,8 +61,46 @@ public static class ProceduralTextures
             var sun = Math.Clamp(1f - Distance(u - 0.2f, v + 0.1f) * 6f, 0f, 1f);
             return (1f, 0.55f + 0.3f * v + 0.3f * sun, 0.25f + 0.4f * sun, 1f);
         }),
+        "masonry" => Draw(name, 128, 64, (u, v) =>
+        {
+            // Four courses of blocks, each course offset by half a block.
+            var row = MathF.Floor(v * 4f);
+            var x = u * 4f + (row % 2f) * 0.5f;
+            var mortar = Fract(x) < 0.05f || Fract(v * 4f) < 0.09f;
+            var s = mortar ? 0.32f : 0.82f + 0.18f * Hash(MathF.Floor(x), row) - 0.08f * Hash(MathF.Floor(u * 40f), MathF.Floor(v * 20f));
+            return (s, s, s * 1.04f, 1f);
+        }),
+        "flagstones" => Draw(name, 128, 128, (u, v) =>
+        {
+            var cx = MathF.Floor(u * 4f);
+            var cy = MathF.Floor(v * 4f + (cx % 2f) * 0.5f);
+            var fx = Fract(u * 4f);
+            var fy = Fract(v * 4f + (cx % 2f) * 0.5f);
+            var joint = fx < 0.04f || fy < 0.04f;
+            var s = joint ? 0.45f : 0.8f + 0.2f * Hash(cx, cy) - 0.06f * Hash(MathF.Floor(u * 64f), MathF.Floor(v * 64f));
+            return (s, s, s, 1f);
+        }),
+        "straw" => Draw(name, 64, 64, (u, v) =>
+        {
+            // Stalks run across the bale, with darker gaps between them.
+            var stalk = 0.75f + 0.25f * MathF.Sin(v * 90f + MathF.Sin(u * 11f) * 2f);
+            var fleck = 0.9f + 0.1f * Hash(MathF.Floor(u * 32f), MathF.Floor(v * 64f));
+            var s = stalk * fleck;
+            return (s, s * 0.93f, s * 0.7f, 1f);
+        }),
+        "edge" => Draw(name, 64, 64, (u, v) =>
+        {
+            var d = MathF.Max(MathF.Abs(u - 0.5f), MathF.Abs(v - 0.5f)) * 2f;
+            var a = Math.Clamp((d - 0.6f) / 0.4f, 0f, 1f);
+            return (1f, 1f, 1f, a * a);
+        }),
         _ => throw new ArgumentException($"no procedural texture '{name}'", nameof(name)),
     };
+
+    private static float Fract(float x) => x - MathF.Floor(x);
+
+    // A fixed pseudo-random value in 0..1 per integer cell, so every stone keeps its own shade.
+    private static float Hash(float x, float y) => Fract(MathF.Sin(x * 127.1f + y * 311.7f) * 43758.5453f);
 
     private static float Distance(float u, float v) => MathF.Sqrt((u - 0.5f) * (u - 0.5f) + (v - 0.5f) * (v - 0.5f));
 

@@ -7,7 +7,7 @@ namespace Cinderpath.Engine.Rendering;
 
 /// <summary>
 /// What a world holds to be drawn: the enabled renderers, particle systems, lights, cameras,
-/// canvases and labels,
+/// canvases, labels, contact shadows and see-through outlines,
 /// kept up to date by the components themselves as they are enabled and disabled, so a backend
 /// reads them without searching the scenes.
 /// </summary>
@@ -22,6 +22,8 @@ public sealed class SceneGraphics
     public ComponentSet<Camera> Cameras { get; } = new();
     public ComponentSet<Canvas> Canvases { get; } = new();
     public ComponentSet<WorldLabel> Labels { get; } = new();
+    public ComponentSet<ContactShadow> Shadows { get; } = new();
+    public ComponentSet<SeeThroughOutline> Outlines { get; } = new();
 
     public static SceneGraphics Of(World world) => s_byWorld.GetValue(world, static _ => new SceneGraphics());
 }

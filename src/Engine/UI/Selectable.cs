@@ -9,6 +9,27 @@ public abstract class Selectable : Component
 
     public bool CanTakePress => Interactable && IsActiveAndEnabled;
 
+    /// <summary>Colour multipliers of the widget's image while the pointer is over it, while it is held down, and while it cannot be pressed.</summary>
+    public System.Numerics.Vector4 HoverTint = new(1.2f, 1.15f, 1.1f, 1f);
+    public System.Numerics.Vector4 PressedTint = new(0.75f, 0.7f, 0.68f, 1f);
+    public System.Numerics.Vector4 DisabledTint = new(0.55f, 0.55f, 0.58f, 0.6f);
+
+    /// <summary>The frame drawn round the widget that has the focus.</summary>
+    public System.Numerics.Vector4 FocusColor = new(1f, 0.82f, 0.45f, 0.9f);
+
+    /// <summary>The pointer is over the widget (and it could take a press).</summary>
+    public bool IsHovered { get; internal set; }
+
+    /// <summary>A press on the widget is held and still over it.</summary>
+    public bool IsPressed { get; internal set; }
+
+    /// <summary>The widget last pressed: the one a confirm would act on.</summary>
+    public bool IsFocused { get; internal set; }
+
+    /// <summary>What its look is multiplied by now: pressed over hovered, disabled over both.</summary>
+    public System.Numerics.Vector4 StateTint =>
+        !Interactable ? DisabledTint : IsPressed ? PressedTint : IsHovered ? HoverTint : System.Numerics.Vector4.One;
+
     /// <summary>A press landed on this widget at a canvas point inside <paramref name="rect"/>.</summary>
     protected internal virtual void PointerDown(System.Numerics.Vector2 canvasPoint, UIRect rect) { }
 

@@ -15,11 +15,13 @@ public sealed class UIPointer(World world)
 
     public Selectable? Captured => _captured;
 
+
     /// <summary>The pointer went down; true if a widget took it.</summary>
     public bool Down(Vector2 screenPoint)
     {
         _captured = _hit.FindSelectable(world, screenPoint, out var rect);
         if (_captured == null) return false;
+        _captured.IsPressed = true;
         _captured.PointerDown(UIHitTest.ToCanvas(screenPoint, world.Input.ScreenSize), rect);
         return true;
     }
@@ -29,7 +31,11 @@ public sealed class UIPointer(World world)
     {
         if (_captured == null) return false;
         if (_captured.IsAlive && _hit.TryFindRect(world, _captured, out var rect))
-            _captured.PointerDrag(UIHitTest.ToCanvas(screenPoint, world.Input.ScreenSize), rect);
+        {
+            var canvasPoint = UIHitTest.ToCanvas(screenPoint, world.Input.ScreenSize);
+            _captured.IsPressed = rect.Contains(canvasPoint);
+            _captured.PointerDrag(canvasPoint, rect);
+        }
         return true;
     }
 
@@ -39,6 +45,7 @@ public sealed class UIPointer(World world)
         var s = _captured;
         if (s == null) return false;
         _captured = null;
+        s.IsPressed = false;
         if (!s.IsAlive) return true;
         var inside = _hit.TryFindRect(world, s, out var rect) && rect.Contains(UIHitTest.ToCanvas(screenPoint, world.Input.ScreenSize));
         s.PointerUp(inside);
@@ -50,6 +57,8 @@ public sealed class UIPointer(World world)
     {
         var s = _captured;
         _captured = null;
-        if (s != null && s.IsAlive) s.PointerUp(false);
+        if (s == null) return;
+        s.IsPressed = false;
+        if (s.IsAlive) s.PointerUp(false);
     }
 }

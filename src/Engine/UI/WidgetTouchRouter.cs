@@ -1,3 +1,4 @@
+using System.Numerics;
 using Cinderpath.Engine.Core;
 using Cinderpath.Engine.Input;
 
@@ -13,6 +14,31 @@ public sealed class WidgetTouchRouter(World world)
 {
     private readonly Dictionary<int, UIPointer> _captured = new();
     private readonly Stack<UIPointer> _spare = new();
+    private readonly UIHitTest _hit = new();
+    private Selectable? _hovered;
+    private Selectable? _focused;
+
+    /// <summary>
+    /// The pointer rests at <paramref name="screenPoint"/> (null: it is pressed, gone, or there is
+    /// none): the widget under it shows as hovered, and only that one.
+    /// </summary>
+    public void Hover(Vector2? screenPoint)
+    {
+        var under = screenPoint is { } p ? _hit.FindSelectable(world, p, out _) : null;
+        if (ReferenceEquals(under, _hovered)) return;
+        if (_hovered != null) _hovered.IsHovered = false;
+        _hovered = under;
+        if (under != null) under.IsHovered = true;
+    }
+
+    // The widget last pressed has the focus, whichever finger pressed it.
+    private void Focus(Selectable? s)
+    {
+        if (s == null || ReferenceEquals(s, _focused)) return;
+        if (_focused != null) _focused.IsFocused = false;
+        _focused = s;
+        s.IsFocused = true;
+    }
 
     /// <summary>Moves the touches that are the game's from <paramref name="all"/> to <paramref name="game"/>.</summary>
     public void Route(List<Touch> all, List<Touch> game)
@@ -42,6 +68,7 @@ public sealed class WidgetTouchRouter(World world)
                 var candidate = _spare.Count > 0 ? _spare.Pop() : new UIPointer(world);
                 if (candidate.Down(t.Position))
                 {
+                    Focus(candidate.Captured);
                     _captured[t.FingerId] = candidate;
                     continue;
                 }

@@ -35,7 +35,13 @@ public class Torch : Component
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other.SceneObject.Tag != MovementController.PlayerTag) return;
+        if (other.SceneObject.Tag == MovementController.PlayerTag) Light();
+    }
+
+    /// <summary>Lights the torch for good, as the girl's touch does; scene events may call it (the Gallery's lit torch).</summary>
+    public void Light()
+    {
+        if (!Enabled) return;
         if (IsWallTorch && _light != null) _light.Enabled = true;
         flame?.SetActive(true);
         startflame?.SetActive(true);

@@ -106,6 +106,8 @@ public partial class MovementController
     private List<AudioEvent> _audioEvents = new();
     private IPlaneAttachment? _attachToPlane;
     private SpriteRenderer? _lifeBar;
+    // The gauge drawn on the screen canvas, when the life bar is a widget rather than a sprite.
+    private Engine.UI.Graphic? _lifeBarWidget;
     private SalamanderController? _salamanderController;
     private float _currentFireAmount;
     private float _dashTimer;

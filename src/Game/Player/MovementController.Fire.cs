@@ -108,7 +108,8 @@ public partial class MovementController
     private void UpdateLifeBar()
     {
         _lifeChargeValue = MinLifeChargeValue + (1 - _currentFireAmount / MaxFireAmount);
-        var material = _lifeBar != null && _lifeBar.IsAlive ? _lifeBar.Material : null;
+        var material = _lifeBar != null && _lifeBar.IsAlive ? _lifeBar.Material
+            : _lifeBarWidget != null && _lifeBarWidget.IsAlive ? _lifeBarWidget.Material : null;
         if (material == null) return;
         material.SetFloat(LifeBarChargeProperty, _lifeChargeValue);
         material.SetKeyword(FullHealthKeyword, _currentFireAmount >= MaxFireAmount);

@@ -36,7 +36,9 @@ public partial class MovementController
         // So may a plane attachment added to her object after she was created.
         _attachToPlane ??= GetComponent<IPlaneAttachment>();
 
-        _lifeBar = world.Find(LifeBarName)?.GetComponent<SpriteRenderer>();
+        var lifeBar = world.Find(LifeBarName);
+        _lifeBar = lifeBar?.GetComponent<SpriteRenderer>();
+        _lifeBarWidget = lifeBar?.GetComponent<Engine.UI.Graphic>();
         _currentFireAmount = world.Scenes.ActiveScene?.Name == HubSceneName ? FireStartValue : MaxFireAmount;
         UpdateLifeBar();
         WriteHealthPercentage();

@@ -15,6 +15,7 @@ public sealed class LookProbe : Component
     public Texture? Picture;
     public Sprite? Icon;
     public AnimatorController? Machine;
+    public Mesh? Model;
 }
 
 // The engine reads its own look formats by itself: no game code has to register anything first.
@@ -40,6 +41,7 @@ public sealed class LookFormatTests : IDisposable
             "Letters": "DejaVuSans",
             "Picture": "procedural/dot",
             "Icon": "procedural/ring",
+            "Model": "procedural/crate",
             "Machine": { "Name": "Blink", "Parameters": [ { "Name": "Go", "Type": "Trigger" } ] }
             """);
 
@@ -50,16 +52,19 @@ public sealed class LookFormatTests : IDisposable
         Assert.Same(Font.Default, probe.Letters);
         Assert.Same(ProceduralTextures.Find("dot"), probe.Picture);
         Assert.Same(ProceduralTextures.Find("ring"), probe.Icon!.Texture);
+        Assert.Same(ProceduralMeshes.Find("crate"), probe.Model);
         Assert.Equal("Blink", probe.Machine!.Name);
         Assert.Equal(["Go"], probe.Machine.Parameters.Select(p => p.Name));
     }
 
-    [Fact]
-    public void An_unknown_procedural_texture_names_the_ones_there_are()
+    [Theory]
+    [InlineData("Picture", "procedural/smudge", "no procedural texture 'smudge'; there are dot, ring, arrow, bar, planks, canvas, masonry, flagstones, straw, edge")]
+    [InlineData("Model", "procedural/boulder", "no mesh 'procedural/boulder'; there are procedural/floorTile_slab01, procedural/floorTile_split01, procedural/floorTile_cobble01, procedural/wall_outer01, procedural/wall_outerTree01, procedural/cons_wall_window01, procedural/pictureFrame01, procedural/crate, procedural/bale, procedural/hearthRing, procedural/easel, procedural/pitRim, procedural/torchPost, procedural/ember, procedural/girlArm, procedural/girlDress, procedural/girlEyes, procedural/flameTongue")]
+    public void An_unknown_procedural_name_names_the_ones_there_are(string field, string value, string problem)
     {
         var scene = _content.World.Scenes.CreateScene("Check");
-        _content.Write("scenes/Look.scene.json", """{ "objects": [ { "name": "A", "components": [ { "type": "LookProbe", "fields": { "Picture": "procedural/smudge" } } ] } ] }""");
+        _content.Write("scenes/Look.scene.json", $$"""{ "objects": [ { "name": "A", "components": [ { "type": "LookProbe", "fields": { "{{field}}": "{{value}}" } } ] } ] }""");
         var e = Assert.Throws<ContentException>(() => SceneFileLoader.Load(scene, "scenes/Look.scene.json"));
-        Assert.Equal("content/scenes/Look.scene.json: object 'A', component 'LookProbe', field 'Picture': no procedural texture 'smudge'; there are dot, ring, arrow, bar, planks, canvas", e.Message);
+        Assert.Equal($"content/scenes/Look.scene.json: object 'A', component 'LookProbe', field '{field}': {problem}", e.Message);
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Cinderpath.Engine.Core;
 using Cinderpath.Engine.Diagnostics;
+using Cinderpath.Engine.Input;
 using Cinderpath.Engine.Rendering;
 using Cinderpath.Engine.UI;
 
@@ -107,6 +108,68 @@ public sealed class WidgetTests
 
         Assert.False(pointer.Down(new Vector2(10, 10))); // beside the button: the game's touch
         Assert.False(pointer.Up(new Vector2(10, 10)));
+    }
+
+    private sealed class RestingMouse : ITouchSource, IHoverSource
+    {
+        public Vector2? HoverPosition { get; set; }
+        public void Poll(int frame, List<Touch> touches) { }
+    }
+
+    [Fact]
+    public void The_world_shows_hover_under_a_resting_mouse_from_its_touch_sources()
+    {
+        var (world, canvas) = ScreenCanvas();
+        var play = Widget<Button>(world, canvas, "Play", new Vector2(200, 100), Vector2.Zero);
+        var mouse = new RestingMouse { HoverPosition = new Vector2(640, 360) };
+        world.Input.AddSource(mouse);
+
+        world.Step(1, 1 / 60.0);
+        Assert.True(play.IsHovered);
+        mouse.HoverPosition = null; // pressed, or gone
+        world.Step(1, 1 / 60.0);
+        Assert.False(play.IsHovered);
+    }
+
+    [Fact]
+    public void A_button_shows_hover_while_the_pointer_rests_over_it_pressed_while_held_inside_and_focus_once_pressed()
+    {
+        var (world, canvas) = ScreenCanvas();
+        var play = Widget<Button>(world, canvas, "Play", new Vector2(200, 100), Vector2.Zero);
+        var quit = Widget<Button>(world, canvas, "Quit", new Vector2(200, 100), new Vector2(0, -200));
+        var router = new WidgetTouchRouter(world);
+        var game = new List<Touch>();
+        void Touch(TouchPhase phase, Vector2 at) => router.Route([new Touch(0, phase, at)], game);
+        var centre = new Vector2(640, 360);
+        var beside = new Vector2(10, 10);
+        var onQuit = centre - new Vector2(0, 200);
+
+        router.Hover(centre);
+        Assert.Equal((true, false, false), (play.IsHovered, play.IsPressed, play.IsFocused));
+        Assert.Equal(play.HoverTint, play.StateTint);
+        router.Hover(onQuit);
+        Assert.Equal((false, true), (play.IsHovered, quit.IsHovered));
+        router.Hover(null);
+        Assert.False(quit.IsHovered);
+        Assert.Equal(Vector4.One, play.StateTint);
+
+        Touch(TouchPhase.Began, centre);
+        Assert.Equal((true, true), (play.IsPressed, play.IsFocused));
+        Assert.Equal(play.PressedTint, play.StateTint);
+        Touch(TouchPhase.Moved, beside);
+        Assert.False(play.IsPressed); // dragged off: no longer shows held
+        Touch(TouchPhase.Moved, centre);
+        Assert.True(play.IsPressed);
+        Touch(TouchPhase.Ended, centre);
+        Assert.Equal((false, true), (play.IsPressed, play.IsFocused));
+
+        Touch(TouchPhase.Began, onQuit);
+        Touch(TouchPhase.Cancelled, onQuit);
+        Assert.Equal((false, false, true), (quit.IsPressed, play.IsFocused, quit.IsFocused)); // the focus moves to the last one pressed
+        Assert.Empty(game);
+
+        quit.Interactable = false;
+        Assert.Equal(quit.DisabledTint, quit.StateTint);
     }
 
     [Fact]

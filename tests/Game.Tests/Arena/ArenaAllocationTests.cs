@@ -13,7 +13,7 @@ public class ArenaAllocationTests(ITestOutputHelper output)
     {
         var dir = Directory.CreateTempSubdirectory("cinderpath-alloc").FullName;
         using var test = new TestWorld(dataFolder: new Cinderpath.Engine.Storage.DataFolder(dir));
-        // Settle past everything that happens once: the painting begins to burn 2 s in (starting
+        // Settle past everything that happens once: the painting begins to burn 6 s in (starting
         // its timed sequence), and the girl's idle animation first fires its events after about
         // 4.4 s (binding their receivers). What follows is the steady frame.
         test.LoadScene(BaseSceneNames.PlayerScene, SettleFrames, BaseSceneNames.Arena);

@@ -82,12 +82,16 @@ public partial class FireGirlAnimationController : Component
 
     public void Land() => Idle();
 
+    /// <summary>Raised at every push-back from a wall or a crate, after the state is pushed; the look's sparks hang on it.</summary>
+    public event Action? Collided;
+
     public void Collide()
     {
         Idle();
         _collideTrigger = true;
         _inInteractable = false;
         UpdateAnimators();
+        Collided?.Invoke();
     }
 
     public void EnterInteractable(InteractibleObject.InteractType objectType)

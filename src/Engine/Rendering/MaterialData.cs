@@ -8,7 +8,7 @@ namespace Cinderpath.Engine.Rendering;
 /// "Flame", "Bar"), a colour, named floats and vectors, keywords switched on or off, and a
 /// texture ("procedural/dot" or a file under the content folder).
 /// </summary>
-public sealed class MaterialSpec
+public sealed class MaterialData
 {
     public string Shader = Rendering.Shader.LitName;
     public string? Name;
