@@ -22,11 +22,13 @@ public static class GameLauncher
     {
         errors ??= Console.Error;
         ReplayScript? replay = null;
+        ReplayControls? replayControls = null;
         if (options.Replay != null)
         {
             try
             {
                 replay = ReplayScript.Load(options.Replay);
+                replayControls = ReplayControls.Load(options.Replay);
             }
             catch (ReplayFormatException e)
             {
@@ -95,6 +97,7 @@ public static class GameLauncher
         world.Input.ScreenHeight = options.Height;
         SceneFiles.Install(world);
         BuiltInScenes.Register(world);
+        world.Focus.Focus(null); // menus by keyboard and gamepad in every scene
 
         foreach (var (key, value) in options.Settings) StoredSettings.TrySet(world.Settings, key, value, out var _);
         if (options.PlayTest) world.Assets.Load<PlayTestSettings>(PlayTestSettings.AssetPath).Enabled = true;
@@ -117,18 +120,24 @@ public static class GameLauncher
             touches = recorder;
         }
 
+        // Keys and the stick the same way: the replay's lines, else the window's keyboard and pad.
+        IControlSource? controls = replayControls;
+        if (controls == null && !options.Headless) controls = WindowMode.DesktopControls();
+        if (recording != null && controls != null) controls = new RecordingControlSource(controls, recording);
+
         int code;
         try
         {
             if (options.Headless)
             {
                 if (touches != null) world.Input.AddSource(touches);
+                if (controls != null) world.Input.Controls.AddSource(controls);
                 new HeadlessHost(world).Run(options.Frames ?? 0);
                 code = 0;
             }
             else
             {
-                code = WindowMode.Run(world, options, touches);
+                code = WindowMode.Run(world, options, touches, controls);
             }
         }
         finally

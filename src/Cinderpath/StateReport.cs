@@ -32,6 +32,8 @@ public static class StateReport
             ["loading"] = SceneLoading.IsUnderWay(world),
             ["dialogue"] = Dialogue(world),
             ["cutscene"] = NarrativeState.PlayingCutscene(world),
+            ["ui"] = UiReport.Build(world),
+            ["paused"] = Game.Menus.UINavigation.IsPaused,
             ["log"] = new JsonObject
             {
                 ["info"] = world.Log.InfoCount,

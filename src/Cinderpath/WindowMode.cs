@@ -11,7 +11,10 @@ internal static class WindowMode
     /// <summary>The window's own mouse and touch points, as one touch source.</summary>
     public static ITouchSource DesktopTouches() => new Engine.Raylib.Input.DesktopTouchSource();
 
-    public static int Run(World world, CommandLineOptions options, ITouchSource? replay)
+    /// <summary>The window's keyboard and first gamepad, as one control source.</summary>
+    public static IControlSource DesktopControls() => new Engine.Raylib.Input.RaylibControlSource();
+
+    public static int Run(World world, CommandLineOptions options, ITouchSource? replay, IControlSource? controls = null)
     {
         var output = RaylibAudioOutput.Open(options.Mute, world.Log);
         world.Audio.UseOutput(output);
@@ -25,6 +28,7 @@ internal static class WindowMode
                 Frames = options.Frames ?? 0,
                 ScreenshotPath = options.Screenshot,
                 TouchSource = replay,
+                ControlSource = controls,
             };
             try
             {

@@ -34,7 +34,6 @@ public sealed class WindowHost : IDisposable
         if (!RL.IsWindowReady()) throw new InvalidOperationException("The window could not be opened (no display or no OpenGL 3.3).");
         // Escape belongs to the game (pause menu), not to closing the window.
         RL.SetExitKey(KeyboardKey.Null);
-        if (options.Fullscreen) RL.ToggleFullscreen();
         _gpu = new GpuResources(contentRoot, Diagnostics.Log.Silent);
         s_open = this;
     }
@@ -64,6 +63,9 @@ public sealed class WindowHost : IDisposable
         var renderer = RendererFor(world);
         var touches = options.TouchSource ?? new DesktopTouchSource();
         world.Input.AddSource(touches);
+        var controls = options.ControlSource ?? new RaylibControlSource();
+        world.Input.Controls.AddSource(controls);
+        if (options.Fullscreen) world.Display.Fullscreen = true;
         var vibration = world.Devices.VibrationBackend;
         if (vibration is RecordingVibration recorder) world.Devices.VibrationBackend = new GamepadVibration(new RaylibGamepadMotors(), recorder);
         var background = false;
@@ -76,7 +78,9 @@ public sealed class WindowHost : IDisposable
             while (true)
             {
                 if (RL.WindowShouldClose() || world.QuitRequested) break;
-                if (RL.IsKeyPressed(KeyboardKey.F11)) RL.ToggleFullscreen();
+                if (RL.IsKeyPressed(KeyboardKey.F11)) world.Display.Fullscreen = !world.Display.Fullscreen;
+                // The window follows the world's wish (F11, the options menu's switch).
+                if (world.Display.Fullscreen != RL.IsWindowFullscreen()) RL.ToggleFullscreen();
                 if (world.Clock.TargetFrameRate != targetFps)
                 {
                     targetFps = world.Clock.TargetFrameRate;
@@ -110,6 +114,7 @@ public sealed class WindowHost : IDisposable
         finally
         {
             world.Input.RemoveSource(touches);
+            world.Input.Controls.RemoveSource(controls);
             world.Quit();
             // The gamepads go with the window; the world's own backend comes back.
             world.Devices.VibrationBackend = vibration;

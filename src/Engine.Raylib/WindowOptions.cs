@@ -18,5 +18,8 @@ public sealed record WindowOptions
     /// <summary>Where touches come from; null means the window's own mouse and touch points.</summary>
     public ITouchSource? TouchSource { get; init; }
 
+    /// <summary>Where keys and the gamepad stick come from; null means the window's keyboard and first gamepad.</summary>
+    public IControlSource? ControlSource { get; init; }
+
     public string Title { get; init; } = "Cinderpath";
 }

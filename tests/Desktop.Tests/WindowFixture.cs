@@ -48,6 +48,19 @@ public sealed class WindowFixture : IDisposable
         return ((int)MathF.Round(p.X), (int)MathF.Round(Height - p.Y));
     }
 
+    /// <summary>A world sized to the window that opens the game's own scene files, its log caught by <paramref name="said"/>.</summary>
+    public World NewGameWorld(Engine.Diagnostics.CapturingLogSink said)
+    {
+        // Scene files find component types in the loaded assemblies: the game's must be in (with its look readers).
+        System.Runtime.CompilerServices.RuntimeHelpers.RunModuleConstructor(typeof(Game.Menus.UINavigation).Module.ModuleHandle);
+        var world = NewWorld();
+        world.Log.AddSink(said);
+        world.Input.ScreenWidth = Width;
+        world.Input.ScreenHeight = Height;
+        Engine.Content.SceneFiles.Install(world);
+        return world;
+    }
+
     public void Dispose()
     {
         Host.Dispose();

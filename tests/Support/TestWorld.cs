@@ -24,6 +24,7 @@ public sealed class TestWorld : IDisposable
     public const double FrameSeconds = HeadlessHost.FrameSeconds;
 
     private ScriptedTouches? _touches;
+    private ScriptedControls? _keys;
 
     /// <param name="sceneName">The scene that <see cref="Create"/> builds into.</param>
     /// <param name="contentRoot">The content folder; the game's own <c>content/</c> if not given.</param>
@@ -79,6 +80,29 @@ public sealed class TestWorld : IDisposable
             }
             return _touches;
         }
+    }
+
+    /// <summary>Keys and a stick held by hand; a source of the world from first use.</summary>
+    public ScriptedControls Keys
+    {
+        get
+        {
+            if (_keys == null)
+            {
+                _keys = new ScriptedControls();
+                World.Input.Controls.AddSource(_keys);
+            }
+            return _keys;
+        }
+    }
+
+    /// <summary>Taps <paramref name="key"/>: held for one frame, let go the next.</summary>
+    public void TapKey(Key key)
+    {
+        Keys.Hold(key);
+        Step();
+        Keys.Release(key);
+        Step();
     }
 
     /// <summary>Feeds the world a replay ("FRAME PHASE X Y" lines, frames counted from the world's first).</summary>

@@ -85,7 +85,17 @@ public sealed unsafe partial class RaylibRenderer
         // A button's image shows its state: lighter under the pointer, darker held down, greyed when
         // it cannot be pressed, framed while it has the focus.
         var selectable = image.GetComponent<Selectable>();
-        DrawQuad(tex, src, dest, selectable != null ? image.Color * selectable.StateTint : image.Color, material);
+        var tint = selectable != null ? image.Color * selectable.StateTint : image.Color;
+        var turn = image.Transform.LocalRotation;
+        if (turn != System.Numerics.Quaternion.Identity)
+        {
+            // A widget turned about Z (a switch's knob) turns about its middle; Raylib turns clockwise on screen.
+            var degrees = 2f * MathF.Atan2(turn.Z, turn.W) * 180f / MathF.PI;
+            var middle = new Vector2(dest.Width * 0.5f, dest.Height * 0.5f);
+            DrawQuad(tex, src, new Rectangle(dest.X + middle.X, dest.Y + middle.Y, dest.Width, dest.Height), tint, material, middle, -degrees);
+            return;
+        }
+        DrawQuad(tex, src, dest, tint, material);
         if (selectable is { IsFocused: true, CanTakePress: true })
             RL.DrawRectangleLinesEx(new Rectangle(dest.X - 3, dest.Y - 3, dest.Width + 6, dest.Height + 6), 3, ToColor(selectable.FocusColor));
     }
@@ -98,11 +108,12 @@ public sealed unsafe partial class RaylibRenderer
         DrawQuad(tex, src, dest, raw.Color, raw.Material);
     }
 
-    private void DrawQuad(Texture2D tex, Rectangle src, Rectangle dest, Vector4 color, Engine.Rendering.Material? material)
+    private void DrawQuad(Texture2D tex, Rectangle src, Rectangle dest, Vector4 color, Engine.Rendering.Material? material,
+        Vector2 origin = default, float degrees = 0)
     {
         if (material == null)
         {
-            RL.DrawTexturePro(tex, src, dest, Vector2.Zero, 0, ToColor(color));
+            RL.DrawTexturePro(tex, src, dest, origin, degrees, ToColor(color));
             DrawnLastFrame++;
             return;
         }
@@ -112,7 +123,7 @@ public sealed unsafe partial class RaylibRenderer
         RL.BeginShaderMode(shader.Handle);
         PrepareWidgetProgram(shader);
         shader.Apply(material, _gpu);
-        RL.DrawTexturePro(tex, src, dest, Vector2.Zero, 0, ToColor(color));
+        RL.DrawTexturePro(tex, src, dest, origin, degrees, ToColor(color));
         RL.EndShaderMode();
         shader.Invalidate();
         DrawnLastFrame++;

@@ -243,13 +243,14 @@ public sealed unsafe partial class RaylibRenderer : EngineSystem
     {
         _lightCount = 0;
         var lights = graphics.Lights;
+        var most = Math.Min(_lights.Length, RenderQuality.Of(World).MaxLights);
         for (var i = 0; i < lights.Count; i++)
         {
             var l = lights[i];
             if (l.Intensity <= 0 || l.Range <= 0) continue;
             var d = Vector3.DistanceSquared(eye, l.Transform.Position);
             var at = _lightCount;
-            if (at == _lights.Length)
+            if (at == most)
             {
                 if (d >= _lightDistances[at - 1]) continue;
                 at--;

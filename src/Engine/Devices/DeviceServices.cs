@@ -14,6 +14,12 @@ public sealed class DeviceServices
         set => _vibration = value ?? throw new ArgumentNullException(nameof(value));
     }
 
+    /// <summary>The game runs on a phone or tablet (the desktop and headless builds are not).</summary>
+    public bool IsMobile { get; set; }
+
+    /// <summary>The game runs as a web player (none of this game's builds is).</summary>
+    public bool IsWebPlayer { get; set; }
+
     /// <summary>Vibrates for <paramref name="milliseconds"/>; zero or less does nothing.</summary>
     public void Vibrate(int milliseconds)
     {

@@ -19,6 +19,9 @@ public sealed class InputState
 
     public IReadOnlyList<Touch> Touches => _touches;
 
+    /// <summary>The keys and gamepad stick of this frame.</summary>
+    public Controls Controls { get; } = new();
+
     public void AddSource(ITouchSource source) => _sources.Add(source);
 
     public void RemoveSource(ITouchSource source) => _sources.Remove(source);
@@ -49,6 +52,7 @@ public sealed class InputState
             Widgets.Route(_polled, _touches);
         }
         else _touches.AddRange(_polled);
+        Controls.BeginFrame(frame);
     }
 
     private Vector2? HoverPoint()

@@ -5,7 +5,7 @@ namespace Cinderpath.Engine.Input;
 
 /// <summary>
 /// A recorded or written touch script: one event per line, "FRAME PHASE X Y", '#' starting a
-/// comment. A touch is held from its began line to its ended or cancelled line; on held frames
+/// comment (key and stick lines are read by <see cref="ReplayControls"/>). A touch is held from its began line to its ended or cancelled line; on held frames
 /// without a line it is reported stationary at its last position.
 /// </summary>
 /// <remarks>
@@ -124,7 +124,8 @@ public sealed class ReplayScript : ITouchSource, IDisposable
                 _lineNumber++;
                 var hash = rawLine.IndexOf('#');
                 var line = (hash >= 0 ? rawLine[..hash] : rawLine).Trim();
-                if (line.Length == 0) continue;
+                // Key and stick lines are read by ReplayControls.
+                if (line.Length == 0 || ReplayControls.IsControlLine(line)) continue;
                 touch = ReadEvent(line, rawLine, out frame);
                 return true;
             }

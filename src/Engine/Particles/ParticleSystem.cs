@@ -195,7 +195,9 @@ public sealed partial class ParticleSystem : Component
             var seed = RandomSeed != 0 ? RandomSeed : World?.Particles.NextSeed() ?? 1u;
             _random = new SeededRandom(seed);
         }
+        // A low quality level keeps fewer alive: fewer to step and draw, a thinner look.
         var capacity = Math.Max(0, MaxParticles);
+        if (World is { } w && RenderQuality.Of(w).ParticleShare is var share and < 1f && capacity > 1) capacity = Math.Max(1, (int)(capacity * share));
         if (_particles.Length != capacity)
         {
             var grown = new Particle[capacity];

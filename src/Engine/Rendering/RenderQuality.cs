@@ -22,6 +22,15 @@ public sealed class RenderQuality
 
     public bool PostProcessing => Level >= Full;
 
+    /// <summary>The point lights each draw on the cheap path takes into account: the two nearest the camera.</summary>
+    public const int CheapLights = 2;
+
+    /// <summary>Point lights one draw takes into account: all of them up to <see cref="PointLight.MaxPerDraw"/> at the full look.</summary>
+    public int MaxLights => Level >= Full ? PointLight.MaxPerDraw : CheapLights;
+
+    /// <summary>The share of a particle system's <c>MaxParticles</c> kept alive: half on the cheap path (fewer to step and draw).</summary>
+    public float ParticleShare => Level >= Full ? 1f : 0.5f;
+
     public static RenderQuality Of(World world) => s_byWorld.GetValue(world, static w =>
         new RenderQuality(w.Settings.HasKey(SettingKey) ? w.Settings.GetInt(SettingKey) : Full));
 }

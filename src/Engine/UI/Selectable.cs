@@ -23,8 +23,11 @@ public abstract class Selectable : Component
     /// <summary>A press on the widget is held and still over it.</summary>
     public bool IsPressed { get; internal set; }
 
-    /// <summary>The widget last pressed: the one a confirm would act on.</summary>
+    /// <summary>The one a confirm acts on: the widget last pressed, or the one the keyboard moved to (see <see cref="UIFocus"/>).</summary>
     public bool IsFocused { get; internal set; }
+
+    /// <summary>Moved along by the keyboard's Left and Right (a slider steps its value); false lets them move the focus.</summary>
+    protected internal virtual bool Step(int direction) => false;
 
     /// <summary>What its look is multiplied by now: pressed over hovered, disabled over both.</summary>
     public System.Numerics.Vector4 StateTint =>

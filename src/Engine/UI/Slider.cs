@@ -38,6 +38,14 @@ public sealed class Slider : Selectable
         return WholeNumbers ? MathF.Round(v) : v;
     }
 
+    /// <summary>One keyboard step, a tenth of the range (one for whole numbers).</summary>
+    protected internal override bool Step(int direction)
+    {
+        var step = WholeNumbers ? 1f : (MaxValue - MinValue) * 0.1f;
+        Value = _value + direction * step;
+        return true;
+    }
+
     protected internal override void PointerDown(Vector2 canvasPoint, UIRect rect) => PointerDrag(canvasPoint, rect);
 
     protected internal override void PointerDrag(Vector2 canvasPoint, UIRect rect)

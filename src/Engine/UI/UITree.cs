@@ -32,7 +32,8 @@ public static class UITree
             var obj = canvas.SceneObject;
             if (obj.Parent?.GetComponentInParent<Canvas>() != null) continue; // nested canvases are laid out by their root
             AddWidgets(obj, screen, canvas, into);
-            foreach (var child in obj.Children) Visit(child, screen, Vector2.One, canvas, into);
+            var children = obj.Children;
+            for (var i = 0; i < children.Count; i++) Visit(children[i], screen, Vector2.One, canvas, into);
         }
     }
 
@@ -63,12 +64,18 @@ public static class UITree
             rect = new UIRect(c.X - size.X * 0.5f, c.Y - size.Y * 0.5f, size.X, size.Y);
         }
         AddWidgets(obj, rect, canvas, into);
-        foreach (var child in obj.Children) Visit(child, rect, scale, canvas, into);
+        // Indexed: walking the lists through their interface would allocate an enumerator per object every frame.
+        var children = obj.Children;
+        for (var i = 0; i < children.Count; i++) Visit(children[i], rect, scale, canvas, into);
     }
 
     private static void AddWidgets(SceneObject obj, UIRect rect, Canvas canvas, List<UIElement> into)
     {
-        foreach (var c in obj.Components)
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
             if (c is Graphic or Selectable && c.IsActiveAndEnabled) into.Add(new UIElement(c, rect, canvas));
+        }
     }
 }

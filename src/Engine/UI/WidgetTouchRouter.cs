@@ -16,7 +16,6 @@ public sealed class WidgetTouchRouter(World world)
     private readonly Stack<UIPointer> _spare = new();
     private readonly UIHitTest _hit = new();
     private Selectable? _hovered;
-    private Selectable? _focused;
 
     /// <summary>
     /// The pointer rests at <paramref name="screenPoint"/> (null: it is pressed, gone, or there is
@@ -31,13 +30,10 @@ public sealed class WidgetTouchRouter(World world)
         if (under != null) under.IsHovered = true;
     }
 
-    // The widget last pressed has the focus, whichever finger pressed it.
+    // The widget last pressed has the focus, whichever finger pressed it; the keyboard moves the same focus.
     private void Focus(Selectable? s)
     {
-        if (s == null || ReferenceEquals(s, _focused)) return;
-        if (_focused != null) _focused.IsFocused = false;
-        _focused = s;
-        s.IsFocused = true;
+        if (s != null) world.Focus.Focus(s);
     }
 
     /// <summary>Moves the touches that are the game's from <paramref name="all"/> to <paramref name="game"/>.</summary>

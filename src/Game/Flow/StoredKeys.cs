@@ -10,4 +10,10 @@ public static class StoredKeys
     public const string AmbienceVolume = "AmbienceVolume";
     public const string MusicVolume = "MusicVolume";
     public const string FirstTimePlaying = "FirstTimePlaying";
+
+    /// <summary>1: the window fills the screen (the options menu's switch; desktop only).</summary>
+    public const string Fullscreen = "Fullscreen";
+
+    /// <summary>1: camera shakes are a quarter as strong (the options menu's switch).</summary>
+    public const string ReducedShake = "ReducedShake";
 }

@@ -29,6 +29,9 @@ public static class StoredSettings
         new(StoredKeys.AmbienceVolume, Kind.Float, 1f),
         new(StoredKeys.MusicVolume, Kind.Float, 1f),
         new(StoredKeys.FirstTimePlaying, Kind.Integer, 1),
+        // Desktop switches of the options menu; missing reads as off, and no menu writes them unasked.
+        new(StoredKeys.Fullscreen, Kind.Integer, 0),
+        new(StoredKeys.ReducedShake, Kind.Integer, 0),
     ];
 
     public static class Languages

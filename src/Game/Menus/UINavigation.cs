@@ -1,4 +1,5 @@
 using Cinderpath.Engine.Core;
+using Cinderpath.Engine.Rendering;
 using Cinderpath.Engine.UI;
 using Cinderpath.Game.Audio;
 using Cinderpath.Game.Flow;
@@ -20,6 +21,12 @@ public partial class UINavigation : Component
     [SceneField] private SceneObject? _pauseMenu = null;
     [SceneField] private SceneObject? _continueButton = null;
     public SceneObject? MatchStickVisual;
+    private SceneObject? _knob;
+    private SceneObject? _flagGlowUK;
+    private SceneObject? _flagGlowDK;
+    private SceneObject? _performanceIcon;
+    public Material? PauseBurnDanish;
+    public Material? PauseBurnEnglish;
     public Font? GlowFont;
     public Font? NoGlowFont;
     public StoryProgression? storyProgression;
@@ -33,17 +40,24 @@ public partial class UINavigation : Component
     {
         var world = World!;
         StoredSettings.FillMissingAndLoadStage(world.Settings, storyProgression);
+        ApplyStoredVolumes();
+        world.Focus.Focus(null); // menus take the keyboard and the pad
         if (Tag == MainMenuTag)
         {
             SetUpContinueButton();
             _loadVisuals = world.FindWithTag(LoadBaseSceneManager.LoadVisualsTag);
             _loadVisuals?.SetActive(false);
         }
+        if (Tag == OptionsMenuTag) SetUpOptions();
         if (Tag != OptionsMenuTag) _optionsMenu?.SetActive(false);
         if (Tag == PauseMenuTag) _pauseMenu?.SetActive(false);
     }
 
-    protected override void Start() => IsPaused = false;
+    protected override void Start()
+    {
+        SetPausedLook(false);
+        IsPaused = false;
+    }
 
     private void SetUpContinueButton()
     {

@@ -110,11 +110,6 @@ public sealed class WidgetTests
         Assert.False(pointer.Up(new Vector2(10, 10)));
     }
 
-    private sealed class RestingMouse : ITouchSource, IHoverSource
-    {
-        public Vector2? HoverPosition { get; set; }
-        public void Poll(int frame, List<Touch> touches) { }
-    }
 
     [Fact]
     public void The_world_shows_hover_under_a_resting_mouse_from_its_touch_sources()

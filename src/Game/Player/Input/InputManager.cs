@@ -106,6 +106,12 @@ public partial class InputManager : IGameLoop
         if (_gameController == null || !_gameController.IsPlaying) return;
         if (_movementController == null || _movementController.IsFuseMoving) return;
 
+        if (PadAim(input))
+        {
+            if (_isHolding) DecideAction(_movementController);
+            return;
+        }
+
         // Only the first finger aims; a second one is ignored.
         if (input.TouchCount > 0)
         {

@@ -9,6 +9,9 @@ public class CameraShake : Component
     public float shakeAmplitude = 22.2f;
     public float shakeFrequency = 2f;
 
+    /// <summary>The share of the shake kept when the player asked for a calmer camera.</summary>
+    public const float ReducedShakeShare = 0.25f;
+
     /// <summary>Seconds of shake left.</summary>
     public float shakeElapsedTime;
 
@@ -26,7 +29,9 @@ public class CameraShake : Component
         if (virtualCameraNoise == null) return;
         if (shakeElapsedTime > 0)
         {
-            virtualCameraNoise.AmplitudeGain = shakeAmplitude;
+            // The options' calmer camera keeps a quarter of the shake.
+            var calmer = World!.Settings.GetInt(Flow.StoredKeys.ReducedShake) == 1 ? ReducedShakeShare : 1f;
+            virtualCameraNoise.AmplitudeGain = shakeAmplitude * calmer;
             virtualCameraNoise.FrequencyGain = shakeFrequency;
             shakeElapsedTime -= World!.Clock.DeltaTime;
         }
