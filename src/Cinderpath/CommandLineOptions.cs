@@ -9,6 +9,7 @@ namespace Cinderpath;
 public sealed record CommandLineOptions
 {
     public bool Help { get; init; }
+    public bool Overview { get; init; }
     public string? Scene { get; init; }
     public int Width { get; init; } = 1280;
     public int Height { get; init; } = 720;
@@ -44,6 +45,7 @@ public sealed record CommandLineOptions
           --state-out FILE     write the game's state as JSON to FILE when the run ends
           --set KEY=VALUE      store a setting before the first scene (repeatable), e.g. --set Progression=2
           --playtest           a play-test build: heat-map and statistics files in the data folder
+          --overview           look straight down on the whole place (for its plan, with --screenshot)
         """;
 
     public static CommandLineOptions Parse(IReadOnlyList<string> args)
@@ -82,6 +84,7 @@ public sealed record CommandLineOptions
                 "--state-out" => o with { StateOut = Value() },
                 "--set" => o with { Settings = [.. o.Settings, Setting(Value())] },
                 "--playtest" => o with { PlayTest = true },
+                "--overview" => o with { Overview = true },
                 _ => throw new UsageException($"unknown flag '{flag}' (see --help)"),
             };
         }

@@ -101,6 +101,7 @@ public static class GameLauncher
 
         foreach (var (key, value) in options.Settings) StoredSettings.TrySet(world.Settings, key, value, out var _);
         if (options.PlayTest) world.Assets.Load<PlayTestSettings>(PlayTestSettings.AssetPath).Enabled = true;
+        if (options.Overview) OverviewCamera.AddTo(world);
 
         var sceneName = options.Scene ?? FirstScene;
         if (SceneStart.Open(world, sceneName) is { } problem)

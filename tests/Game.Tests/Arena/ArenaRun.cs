@@ -20,7 +20,13 @@ internal sealed class ArenaRun
     public static ArenaRun Play(int frames, string[] replay, string? recordTo) => PlayScene("Arena", frames, replay, recordTo: recordTo);
 
     /// <summary>Plays any place under the player scene the same way, with the stored "Language" set first when given.</summary>
-    public static ArenaRun PlayScene(string scene, int frames, string[] replay, string? language = null, string? recordTo = null)
+    public static ArenaRun PlayScene(string scene, int frames, string[] replay, string? language = null, string? recordTo = null) =>
+        Run(["--scene", scene], frames, replay, language, recordTo);
+
+    /// <summary>Plays from the game's first scene, the splash, with an empty data folder.</summary>
+    public static ArenaRun PlayFromFirstScene(int frames, string[] replay) => Run([], frames, replay, null, null);
+
+    private static ArenaRun Run(string[] start, int frames, string[] replay, string? language, string? recordTo)
     {
         var dir = Directory.CreateTempSubdirectory("cinderpath-arena").FullName;
         var replayPath = Path.Combine(dir, "touches.replay");
@@ -30,7 +36,7 @@ internal sealed class ArenaRun
         var errors = new StringWriter();
         var code = GameLauncher.Run(CommandLineOptions.Parse(
             ["--headless", "--mute", "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture),
-             "--scene", scene, "--replay", replayPath, "--data-dir", dir, "--state-out", statePath,
+             .. start, "--replay", replayPath, "--data-dir", dir, "--state-out", statePath,
              .. (recordTo != null ? new[] { "--record", recordTo } : [])]), errors);
         Assert.True(code == 0, $"the run failed ({code}): {errors}");
         return new ArenaRun(JsonNode.Parse(File.ReadAllText(statePath))!.AsObject());

@@ -43,7 +43,7 @@ public class CommandLineTests
     {
         var (code, output, _) = Run(["--help"]);
         Assert.Equal(0, code);
-        foreach (var flag in new[] { "--scene", "--width", "--height", "--fullscreen", "--mute", "--data-dir", "--headless", "--frames", "--replay", "--record", "--screenshot", "--state-out", "--set", "--playtest" })
+        foreach (var flag in new[] { "--scene", "--width", "--height", "--fullscreen", "--mute", "--data-dir", "--headless", "--frames", "--replay", "--record", "--screenshot", "--state-out", "--set", "--playtest", "--overview" })
             Assert.Contains(flag, output);
     }
 

@@ -52,7 +52,8 @@ public class MenuRunTests
         var state = RunWith("5 began 384 450\n7 ended 384 450\n", "--scene", "MainMenu", "--frames", "300", "--set", "Progression=4");
         Assert.Equal(["MainPlayerScene", "Hub_1.0"], Scenes(state));
         Assert.Equal([18.0, 0.0, -57.0], state["girl"]!["spawn"]!.AsArray().Select(n => (double)n!));
-        Assert.Equal([18.0, 0.0, -57.0], state["girl"]!["position"]!.AsArray().Select(n => Math.Round((double)n!, 1)));
+        // A new game's intro fuse has set her down 2.5 units north of the spawn, in the cellar.
+        Assert.Equal([18.0, 0.0, -54.5], state["girl"]!["position"]!.AsArray().Select(n => Math.Round((double)n!, 1)));
     }
 
     [Fact]

@@ -24,6 +24,9 @@ public class LoaderTests
         w.Step(3);
     }
 
+    /// <summary>Where the door called <paramref name="name"/> stands, so the walk holds wherever the level puts it.</summary>
+    private static Vector3 DoorOf(FlowWorld w, string name) => w.World.Find(name)!.Transform.Position;
+
     [Fact]
     public void Walking_through_an_open_door_leaves_exactly_one_place_loaded_the_new_one()
     {
@@ -31,14 +34,14 @@ public class LoaderTests
         var loader = Open(w, 1);
         Assert.Equal(["MainPlayerScene", "Hub_1.0"], w.Scenes);
 
-        Walk(w, new Vector3(-6, 0, 7));
+        Walk(w, DoorOf(w, "HubDoorOrvane"));
         w.StepUntil(() => !loader.IsLoading && w.Scenes.Contains("OrvaneRoom1Level1"));
         Assert.Equal(["MainPlayerScene", "OrvaneRoom1Level1"], w.Scenes);
         Assert.Equal(Vector3.Zero, w.World.FindFirst<MovementController>()!.SpawnPosition);
         Assert.Equal("OrvaneRoom1Level1", w.World.FindFirst<GameController>()!.LevelNameText!.Value);
 
         // Its exit leads to the second room, again leaving one place.
-        Walk(w, new Vector3(0, 0, 10));
+        Walk(w, DoorOf(w, "OrvaneRoom1Level1Exit"));
         w.StepUntil(() => !loader.IsLoading && w.Scenes.Contains("OrvaneRoom1Level2"));
         Assert.Equal(["MainPlayerScene", "OrvaneRoom1Level2"], w.Scenes);
         Assert.Equal(0, w.Count(LogLevel.Error));
@@ -61,7 +64,7 @@ public class LoaderTests
         shut.World.Settings.SetInt("HubDoorOrvane", 0);
         var loader = Open(shut, 1);
         Assert.False(shut.World.Find("HubDoorOrvane")!.GetComponent<LevelEnter>()!.isOpened);
-        Walk(shut, new Vector3(-6, 0, 7));
+        Walk(shut, DoorOf(shut, "HubDoorOrvane"));
         shut.Step(10);
         Assert.False(loader.IsLoading);
         Assert.Equal(["MainPlayerScene", "Hub_1.0"], shut.Scenes);
@@ -98,17 +101,17 @@ public class LoaderTests
     {
         using var w = new FlowWorld();
         var loader = Open(w, 1);
-        w.StepUntil(() => w.World.Find("HubProps/TutorialCrate") != null, 10);
-        var crate = w.World.Find("HubProps/TutorialCrate")!;
-        Assert.Equal("Hub_1.0", crate.Scene!.Name);
+        w.StepUntil(() => w.World.Find("HubProps/HallRug") != null, 10);
+        var rug = w.World.Find("HubProps/HallRug")!;
+        Assert.Equal("Hub_1.0", rug.Scene!.Name);
 
         // Out to a room and back: the hub's bundle is already held, and its props still come.
         loader.LeaveFor(LoadBaseSceneManager.BaseScenes.OrvaneRoom1Level1);
         w.StepUntil(() => !loader.IsLoading && w.Scenes.Contains("OrvaneRoom1Level1"));
-        w.StepUntil(() => w.World.Find("OrvaneRoom1Level1Props/Crate") != null, 10);
+        w.StepUntil(() => w.World.Find("OrvaneRoom1Level1Props/Table") != null, 10);
         loader.LeaveFor(LoadBaseSceneManager.BaseScenes.Hub_1);
         w.StepUntil(() => !loader.IsLoading && w.Scenes.Contains("Hub_1.0"));
-        w.StepUntil(() => w.World.Find("HubProps/TutorialCrate") != null, 10);
+        w.StepUntil(() => w.World.Find("HubProps/HallRug") != null, 10);
         Assert.Equal(["MainPlayerScene", "Hub_1.0"], w.Scenes);
         Assert.DoesNotContain(LoadResources.NotReceived, w.Captured.Messages(LogLevel.Info));
         Assert.Equal(0, w.Count(LogLevel.Warning));

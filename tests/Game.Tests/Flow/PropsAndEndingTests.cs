@@ -73,7 +73,7 @@ public class PropsAndEndingTests
         w.World.Settings.SetInt(StoredKeys.Progression, 5);
         var loader = PlayStart.Open(w.World, null)!;
         w.StepUntil(() => !loader.IsLoading && w.Scenes.Contains("Hub_1.0"));
-        w.World.FindFirst<MovementController>()!.Transform.Position = new Vector3(0, 0, 9);
+        w.World.FindFirst<MovementController>()!.Transform.Position = w.World.Find("Fireplace")!.Transform.Position;
         w.Step(3);
         Assert.Equal(6, w.World.Settings.GetInt(StoredKeys.Progression));
         w.StepUntil(() => w.Scenes.SequenceEqual(["Epilogue"]), 200);

@@ -24,7 +24,9 @@ public class StartPlaceTests
         Assert.Equal([x, 0, z], spawn);
         var at = Vector(state["girl"]!["position"]);
         Assert.Equal(x, at[0], 0.01f);
-        Assert.Equal(z, at[2], 0.01f);
+        // A new game's intro fuse is already carrying her up the cellar from the spawn.
+        if (progression == 0) Assert.InRange(at[2], z, z + 2.5f);
+        else Assert.Equal(z, at[2], 0.01f);
         Assert.False(state["loading"]!.GetValue<bool>());
         Assert.Equal(progression, state["settings"]!["Progression"]!.GetValue<int>());
         Assert.Equal(0, state["log"]!["error"]!.GetValue<int>());

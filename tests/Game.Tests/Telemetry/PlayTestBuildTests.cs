@@ -36,7 +36,7 @@ public class PlayTestBuildTests
         w.Step(30);
         var logger = w.World.FindFirst<PlayerQALogs>()!;
         Assert.EndsWith("Hub_1.0.txt", logger.FilePath);
-        w.World.FindFirst<MovementController>()!.Transform.Position = new Vector3(-6, 0, 7);
+        w.World.FindFirst<MovementController>()!.Transform.Position = w.World.Find("HubDoorOrvane")!.Transform.Position;
         w.StepUntil(() => w.Scenes.Contains("OrvaneRoom1Level1") && logger.FilePath.EndsWith("OrvaneRoom1Level1.txt", StringComparison.Ordinal));
         w.Step(12);
 
