@@ -1,6 +1,7 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Cinderpath.Engine.Core;
+using Cinderpath.Engine.Rendering;
 using Cinderpath.Game.Audio;
 using Cinderpath.Game.Core;
 using Cinderpath.Game.Flow;
@@ -34,6 +35,7 @@ public static class StateReport
             ["cutscene"] = NarrativeState.PlayingCutscene(world),
             ["ui"] = UiReport.Build(world),
             ["paused"] = Game.Menus.UINavigation.IsPaused,
+            ["render"] = Render(world),
             ["log"] = new JsonObject
             {
                 ["info"] = world.Log.InfoCount,
@@ -67,6 +69,12 @@ public static class StateReport
     private static JsonNode? StoryStage(World world) =>
         world.Assets.IsLoaded(StoryProgression.AssetPath)
             ? world.Assets.Load<StoryProgression>(StoryProgression.AssetPath).Value.ToString()
+            : null;
+
+    /// <summary>The last drawn frame's cost; null when nothing was drawn (headless runs).</summary>
+    private static JsonNode? Render(World world) =>
+        DrawStatistics.Of(world) is { FramesDrawn: > 0 } s
+            ? new JsonObject { ["drawCalls"] = s.DrawCalls, ["triangles"] = s.Triangles }
             : null;
 
     private static JsonObject Cues(World world)

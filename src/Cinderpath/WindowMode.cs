@@ -2,6 +2,7 @@ using Cinderpath.Engine.Core;
 using Cinderpath.Engine.Input;
 using Cinderpath.Engine.Raylib;
 using Cinderpath.Engine.Raylib.Audio;
+using Cinderpath.Engine.Rendering;
 
 namespace Cinderpath;
 
@@ -25,6 +26,7 @@ internal static class WindowMode
                 Width = options.Width,
                 Height = options.Height,
                 Fullscreen = options.Fullscreen,
+                Multisampling = RenderQuality.Of(world).Multisampling,
                 Frames = options.Frames ?? 0,
                 ScreenshotPath = options.Screenshot,
                 TouchSource = replay,

@@ -11,7 +11,7 @@ namespace Cinderpath.Engine.Raylib;
 /// <summary>
 /// The desktop window: it ticks a world once per frame at the clock's target frame rate and draws
 /// it after each tick. Closing the window quits the world; minimising it or losing focus sends
-/// the world to the background until it comes back. F11 toggles fullscreen. Vibrations rumble
+/// the world to the background until it comes back. F11 toggles fullscreen, F3 the frame statistics. Vibrations rumble
 /// the plugged-in gamepads while the world runs here, unless the world has a backend of its own. Raylib has a single
 /// window per process, so only one host may be open at a time.
 /// </summary>
@@ -29,7 +29,7 @@ public sealed class WindowHost : IDisposable
             && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
             throw new InvalidOperationException("The window could not be opened: there is no display (DISPLAY is not set).");
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
-        RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        RL.SetConfigFlags(options.Multisampling ? ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint : ConfigFlags.ResizableWindow);
         RL.InitWindow(options.Width, options.Height, options.Title);
         if (!RL.IsWindowReady()) throw new InvalidOperationException("The window could not be opened (no display or no OpenGL 3.3).");
         // Escape belongs to the game (pause menu), not to closing the window.
@@ -81,6 +81,7 @@ public sealed class WindowHost : IDisposable
                 if (RL.IsKeyPressed(KeyboardKey.F11)) world.Display.Fullscreen = !world.Display.Fullscreen;
                 // The window follows the world's wish (F11, the options menu's switch).
                 if (world.Display.Fullscreen != RL.IsWindowFullscreen()) RL.ToggleFullscreen();
+                if (RL.IsKeyPressed(KeyboardKey.F3)) renderer.ShowStatistics = !renderer.ShowStatistics;
                 if (world.Clock.TargetFrameRate != targetFps)
                 {
                     targetFps = world.Clock.TargetFrameRate;

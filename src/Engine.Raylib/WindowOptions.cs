@@ -9,6 +9,9 @@ public sealed record WindowOptions
     public int Height { get; init; } = 720;
     public bool Fullscreen { get; init; }
 
+    /// <summary>4x multisampling of the window's picture, chosen when it opens (the quality level picks it).</summary>
+    public bool Multisampling { get; init; } = true;
+
     /// <summary>Frames to run before the window closes by itself; 0 or less runs until the window is closed.</summary>
     public int Frames { get; init; }
 

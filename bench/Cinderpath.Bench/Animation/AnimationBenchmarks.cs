@@ -1,4 +1,5 @@
 using BenchmarkDotNet.Attributes;
+using Cinderpath.Bench.Support;
 using Cinderpath.Engine.Animation;
 using Cinderpath.Engine.Core;
 using Cinderpath.Engine.Particles;
@@ -6,18 +7,31 @@ using Cinderpath.Engine.Particles;
 namespace Cinderpath.Bench.Animation;
 
 /// <summary>
-/// One 60 fps frame of a world with 1,000 animators, and of one with a particle system holding
-/// about 1,000 particles, against a frame of a world with the same 1,000 objects and nothing on them.
+/// One 60 fps frame of a world with 1,000 animators cross-fading between two clips, against a
+/// plain loop sampling the same curves for the same objects (and blending them the same way) in
+/// a world with nothing on them; beside them a frame of a particle system holding about 1,000
+/// particles, and the bare frame of the 1,000 objects.
 /// </summary>
 [MemoryDiagnoser]
+[ItemsPerCall(Count, "object")]
 public class AnimationBenchmarks
 {
     private const int Count = 1000;
     private World _empty = null!;
     private World _animated = null!;
     private World _particles = null!;
+    private World _plain = null!;
     private readonly List<Animator> _animators = new();
+    private readonly List<(Transform Body, Transform Hair)> _plainObjects = new();
     private int _frame;
+    private int _plainFrame;
+    private double _plainTime;
+
+    // The clips' curves, sampled by the plain loop exactly as the tracks hold them.
+    private static readonly AnimationCurve s_walkHeight = new(CurveInterpolation.Hermite, new Keyframe(0, 0), new Keyframe(0.25f, 0.2f), new Keyframe(0.5f, 0));
+    private static readonly AnimationCurve s_walkHair = new(CurveInterpolation.Linear, new Keyframe(0, -5), new Keyframe(0.5f, 5));
+    private static readonly AnimationCurve s_idleHeight = new(CurveInterpolation.Linear, new Keyframe(0, 0), new Keyframe(1, 0.05f));
+    private float _walkWeight;
 
     public sealed class Footsteps : Component
     {
@@ -55,6 +69,14 @@ public class AnimationBenchmarks
             _animators.Add(a);
         }
 
+        _plain = NewWorld();
+        for (var i = 0; i < Count; i++)
+        {
+            var obj = _plain.CreateObject("Girl");
+            var hair = _plain.CreateObject("Hair", obj);
+            _plainObjects.Add((obj.Transform, hair.Transform));
+        }
+
         _particles = NewWorld();
         for (var i = 0; i < Count; i++) _particles.CreateObject("Plain");
         var ps = _particles.CreateObject("Fire").AddComponent<ParticleSystem>();
@@ -69,7 +91,7 @@ public class AnimationBenchmarks
         ps.Duration = 1;
 
         // Warm up: every transition, event and buffer has been used once.
-        for (var i = 0; i < 240; i++) { Animated(); Particles(); Empty(); }
+        for (var i = 0; i < 240; i++) { Animated(); PlainCurves(); Particles(); Empty(); }
     }
 
     private static World NewWorld()
@@ -77,8 +99,31 @@ public class AnimationBenchmarks
         return new TestWorld("Bench", Path.GetTempPath()).World;
     }
 
-    [Benchmark(Baseline = true)]
+    [Benchmark]
     public void Empty() => _empty.Step();
+
+    /// <summary>The same curves at the same times, cross-faded over 0.1 s, written straight to the transforms.</summary>
+    [Benchmark(Baseline = true)]
+    public void PlainCurves()
+    {
+        const float dt = 1f / 60;
+        var walking = (_plainFrame++ / 30) % 2 == 0;
+        _walkWeight = Math.Clamp(_walkWeight + (walking ? dt : -dt) / 0.1f, 0, 1);
+        _plainTime += dt;
+        var walkTime = (float)(_plainTime % 0.5);
+        var idleTime = (float)(_plainTime % 1.0);
+        var objects = _plainObjects;
+        for (var i = 0; i < objects.Count; i++)
+        {
+            var (body, hair) = objects[i];
+            var height = s_walkHeight.Evaluate(walkTime) * _walkWeight + s_idleHeight.Evaluate(idleTime) * (1 - _walkWeight);
+            var p = body.LocalPosition;
+            body.LocalPosition = new System.Numerics.Vector3(p.X, height, p.Z);
+            var angle = s_walkHair.Evaluate(walkTime) * _walkWeight;
+            hair.LocalRotation = System.Numerics.Quaternion.CreateFromAxisAngle(System.Numerics.Vector3.UnitZ, angle * MathF.PI / 180f);
+        }
+        _plain.Step();
+    }
 
     [Benchmark]
     public void Animated()

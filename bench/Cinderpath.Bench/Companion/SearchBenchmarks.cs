@@ -1,4 +1,5 @@
 using BenchmarkDotNet.Attributes;
+using Cinderpath.Bench.Support;
 using Cinderpath.Engine.Storage;
 using VoRu;
 
@@ -6,10 +7,11 @@ namespace Cinderpath.Bench.Companion;
 
 /// <summary>
 /// One search over 100,000 synthetic features (ten takes of 10,000), and over the six shipped
-/// takes, against the same rules written as a plain scan over the records. Setup checks both
-/// give the same answer.
+/// takes, against the same rules written as a plain scan over the records that allocates
+/// nothing either. Setup checks both give the same answer.
 /// </summary>
 [MemoryDiagnoser]
+[ItemsPerCall(Takes * FeaturesPerTake, "feature", ForParameter = "synthetic")]
 public class SearchBenchmarks
 {
     private const int Takes = 10;
@@ -51,36 +53,54 @@ public class SearchBenchmarks
         Console.WriteLine($"// both chose take {fast.Item1}, feature {fast.Item2}");
     }
 
+    // The plain scan's candidates, kept between calls so it allocates nothing, as the search does.
+    private readonly (Feature Feature, float Diff, int Take, int Index)[] _plainCandidates = new (Feature, float, int, int)[SalamanderController.CandidateFramesSize];
+    private readonly (float Pose, float Velocity)[] _plainDiffs = new (float, float)[SalamanderController.CandidateFramesSize];
+
     [Benchmark(Baseline = true)]
     public (int, int) PlainScan()
     {
         var natural = _takes[0].featureList[1];
-        var list = new List<(Feature feature, float diff, int take, int index)>();
-        for (var i = 0; i < SalamanderController.CandidateFramesSize; i++) list.Add((natural, _d0, 0, 1));
+        var list = _plainCandidates;
+        var count = list.Length;
+        for (var i = 0; i < count; i++) list[i] = (natural, _d0, 0, 1);
         var threshold = _d0;
         for (var t = 0; t < _takes.Count; t++)
-            for (var c = 0; c < _takes[t].featureList.Count; c++)
+        {
+            var features = _takes[t].featureList;
+            for (var c = 0; c < features.Count; c++)
             {
-                var f = _takes[t].featureList[c];
+                var f = features[c];
                 if (f.cooldownTimer != 0) continue;
                 var d = _query.CalcDiff(f.snippet);
                 if (d > threshold || float.IsNaN(d)) continue;
-                var at = list.FindIndex(x => x.diff > d);
-                list.Insert(at < 0 ? list.Count : at, (f, d, t, c));
-                list.RemoveAt(list.Count - 1);
-                threshold = list[^1].diff;
+                // Insert in order of difference; the last (worst) one falls out.
+                var at = count - 1;
+                while (at > 0 && list[at - 1].Diff > d)
+                {
+                    list[at] = list[at - 1];
+                    at--;
+                }
+                list[at] = (f, d, t, c);
+                threshold = list[count - 1].Diff;
             }
-        var diffs = list.Select(x => natural.pose.CalcDiff(x.feature.pose)).ToList();
+        }
         float maxP = 0, maxV = 0;
-        foreach (var (p, v) in diffs) { if (p > maxP) maxP = p; if (v > maxV) maxV = v; }
+        for (var i = 0; i < count; i++)
+        {
+            var (p, v) = natural.pose.CalcDiff(list[i].Feature.pose);
+            _plainDiffs[i] = (p, v);
+            if (p > maxP) maxP = p;
+            if (v > maxV) maxV = v;
+        }
         var best = -1;
         var bestScore = float.PositiveInfinity;
-        for (var i = 0; i < list.Count; i++)
+        for (var i = 0; i < count; i++)
         {
-            var score = (maxP > 0 ? diffs[i].Item1 / maxP : diffs[i].Item1) + (maxV > 0 ? diffs[i].Item2 / maxV : diffs[i].Item2);
+            var score = (maxP > 0 ? _plainDiffs[i].Pose / maxP : _plainDiffs[i].Pose) + (maxV > 0 ? _plainDiffs[i].Velocity / maxV : _plainDiffs[i].Velocity);
             if (score < bestScore) { bestScore = score; best = i; }
         }
-        return (list[best].take, list[best].index);
+        return (list[best].Take, list[best].Index);
     }
 
     [Benchmark]

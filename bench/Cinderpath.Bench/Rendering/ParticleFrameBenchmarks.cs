@@ -1,5 +1,6 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
+using Cinderpath.Bench.Support;
 using Cinderpath.Engine.Core;
 using Cinderpath.Engine.Particles;
 using Cinderpath.Engine.Raylib;
@@ -11,9 +12,11 @@ namespace Cinderpath.Bench.Rendering;
 
 /// <summary>
 /// One drawn frame of 2,000 particles in four held bursts: through the engine's renderer, against
-/// a plain Raylib loop drawing the same spots as billboards, in the same window.
+/// a plain batch of the same camera-facing quads of the same spot texture through rlgl, in the
+/// same window.
 /// </summary>
 [MemoryDiagnoser]
+[ItemsPerCall(Systems * PerSystem, "particle")]
 public class ParticleFrameBenchmarks
 {
     private const int Systems = 4;
@@ -58,15 +61,31 @@ public class ParticleFrameBenchmarks
         _rawCamera = new Camera3D(Engine.Rendering.Camera.Main(_world)!.Transform.Position, Vector3.Zero, Vector3.UnitY, 60, CameraProjection.Perspective);
     }
 
-    [Benchmark(Baseline = true)]
-    public void PlainRaylibBillboards()
+    [Benchmark(Baseline = true, Description = "plain quad batch")]
+    public void PlainQuadBatch()
     {
         RL.BeginDrawing();
         RL.ClearBackground(new Color(28, 18, 15, 255));
         RL.BeginMode3D(_rawCamera);
         RL.BeginBlendMode(BlendMode.Additive);
         Rlgl.DisableDepthMask();
-        foreach (var (position, size, color) in _raw) RL.DrawBillboard(_rawCamera, _spot, position, size, color);
+        var forward = Vector3.Normalize(_rawCamera.Target - _rawCamera.Position);
+        var right = Vector3.Normalize(Vector3.Cross(forward, _rawCamera.Up));
+        var up = Vector3.Cross(right, forward);
+        Rlgl.SetTexture(_spot.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        foreach (var (position, size, color) in _raw)
+        {
+            var r = right * (size * 0.5f);
+            var u = up * (size * 0.5f);
+            Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+            Corner(position - r - u, 0, 1);
+            Corner(position + r - u, 1, 1);
+            Corner(position + r + u, 1, 0);
+            Corner(position - r + u, 0, 0);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
         RL.EndBlendMode();
@@ -74,7 +93,13 @@ public class ParticleFrameBenchmarks
         RL.EndDrawing();
     }
 
-    [Benchmark]
+    private static void Corner(Vector3 v, float s, float t)
+    {
+        Rlgl.TexCoord2f(s, t);
+        Rlgl.Vertex3f(v.X, v.Y, v.Z);
+    }
+
+    [Benchmark(Description = "engine renderer")]
     public void EngineRenderer() => _renderer.Draw();
 
     [GlobalCleanup]

@@ -18,6 +18,8 @@ internal sealed unsafe class GpuResources : IDisposable
     private readonly Dictionary<EngineMesh, (Raylib_cs.Mesh Mesh, int Version)> _meshes = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<EngineTexture, (Texture2D Texture, int Version)> _textures = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<EngineShader, GpuShader> _shaders = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<EngineShader, GpuShader?> _instancedShaders = new(ReferenceEqualityComparer.Instance);
+    private readonly List<GpuShader> _programs = new();
     private readonly Dictionary<(EngineFont, int), Raylib_cs.Font> _fonts = new();
     private readonly string _contentRoot;
 
@@ -33,6 +35,90 @@ internal sealed unsafe class GpuResources : IDisposable
 
     public Log Log { get; set; }
     public Texture2D White { get; }
+
+    private long _uploadDeadline;
+    private int _uploadsThisFrame;
+
+    /// <summary>
+    /// Time a frame may spend making new meshes, textures and fonts after its first one; what is
+    /// left waits for the next frame (and is not drawn until then), so a scene just loaded never
+    /// stalls a frame on its uploads. It holds while a load spreads over frames and for a second
+    /// after; otherwise everything is made when first drawn. Ones made before are always brought up to date.
+    /// </summary>
+    public double UploadMillisecondsPerFrame { get; set; } = 4;
+
+    private bool _budgeted;
+
+    /// <summary>Starts a frame's uploads; <paramref name="loading"/> says a scene is loading or just loaded, when the budget holds.</summary>
+    public void BeginFrame(bool loading)
+    {
+        _budgeted = loading;
+        _uploadsThisFrame = 0;
+        _uploadDeadline = System.Diagnostics.Stopwatch.GetTimestamp()
+                          + (long)(UploadMillisecondsPerFrame * System.Diagnostics.Stopwatch.Frequency / 1000);
+    }
+
+    /// <summary>Whether one more upload fits in this frame: the first always does, so every frame makes progress.</summary>
+    private bool MayUpload()
+    {
+        if (_budgeted && _uploadsThisFrame > 0 && System.Diagnostics.Stopwatch.GetTimestamp() > _uploadDeadline) return false;
+        _uploadsThisFrame++;
+        return true;
+    }
+
+    /// <summary>The uploaded mesh, made now if this frame's budget allows; false when it must wait.</summary>
+    public bool TryMesh(EngineMesh mesh, out Raylib_cs.Mesh uploaded)
+    {
+        // One made before is brought up to date at once: a mesh changed every frame must never drop out.
+        if (_meshes.ContainsKey(mesh))
+        {
+            uploaded = Mesh(mesh);
+            return true;
+        }
+        if (!MayUpload())
+        {
+            uploaded = default;
+            return false;
+        }
+        uploaded = Mesh(mesh);
+        return true;
+    }
+
+    /// <summary>The uploaded texture, made now if this frame's budget allows; false when it must wait.</summary>
+    public bool TryTexture(EngineTexture texture, out Texture2D uploaded)
+    {
+        if (_textures.ContainsKey(texture))
+        {
+            uploaded = Texture(texture);
+            return true;
+        }
+        if (!MayUpload())
+        {
+            uploaded = default;
+            return false;
+        }
+        uploaded = Texture(texture);
+        return true;
+    }
+
+    /// <summary>Whether every texture the material names is uploaded, uploading within the budget.</summary>
+    public bool TexturesReady(Engine.Rendering.Material material)
+    {
+        var props = material.Properties;
+        for (var i = 0; i < props.Count; i++)
+            if (props[i].Kind == Engine.Rendering.MaterialPropertyKind.Texture && props[i].Texture is { } t && !TryTexture(t, out _))
+                return false;
+        return true;
+    }
+
+    /// <summary>The font at this size, rasterised now if this frame's budget allows; false when it must wait.</summary>
+    public bool TryFont(EngineFont font, int size, out Raylib_cs.Font loaded)
+    {
+        if (_fonts.TryGetValue((font, Math.Clamp(size, 4, 256)), out loaded)) return true;
+        if (!MayUpload()) return false;
+        loaded = Font(font, size);
+        return true;
+    }
 
     /// <summary>The soft round spot particles are drawn with.</summary>
     public Texture2D SoftParticle { get; }
@@ -123,17 +209,39 @@ internal sealed unsafe class GpuResources : IDisposable
     public GpuShader Shader(EngineShader shader)
     {
         if (_shaders.TryGetValue(shader, out var gs)) return gs;
-        gs = Compile(shader.Name) ?? (shader.Name != EngineShader.LitName ? Shader(EngineShader.Lit) : null) ?? new GpuShader(shader.Name, RL.LoadShaderFromMemory((string?)null!, (string?)null!), White);
+        gs = Compile(shader.Name, null) ?? (shader.Name != EngineShader.LitName ? Shader(EngineShader.Lit) : null) ?? Keep(new GpuShader(shader.Name, RL.LoadShaderFromMemory((string?)null!, (string?)null!), White));
         _shaders[shader] = gs;
         return gs;
     }
 
-    private GpuShader? Compile(string name)
+    /// <summary>
+    /// The program drawing many copies of one mesh in one call, or null when the shader has a
+    /// vertex stage of its own (it is then drawn one copy at a time).
+    /// </summary>
+    public GpuShader? InstancedShader(EngineShader shader)
+    {
+        if (_instancedShaders.TryGetValue(shader, out var gs)) return gs;
+        var dir = Path.Combine(_contentRoot, "shaders");
+        gs = File.Exists(Path.Combine(dir, shader.Name + ".vs")) ? null : Compile(shader.Name, InstancedVertexStage);
+        if (gs != null)
+        {
+            // Raylib sends each copy's matrix to the attribute at the model matrix's location.
+            var attribute = RL.GetShaderLocationAttrib(gs.Handle, "instanceTransform");
+            if (attribute < 0) gs = null;
+            else gs.Handle.Locs[(int)ShaderLocationIndex.MatrixModel] = attribute;
+        }
+        _instancedShaders[shader] = gs;
+        return gs;
+    }
+
+    private const string InstancedVertexStage = "instanced.vs";
+
+    private GpuShader? Compile(string name, string? vertexStage)
     {
         var dir = Path.Combine(_contentRoot, "shaders");
         var fs = Path.Combine(dir, name + ".fs");
-        var vs = Path.Combine(dir, name + ".vs");
-        if (!File.Exists(vs)) vs = Path.Combine(dir, "default.vs");
+        var vs = Path.Combine(dir, vertexStage ?? name + ".vs");
+        if (vertexStage == null && !File.Exists(vs)) vs = Path.Combine(dir, "default.vs");
         if (!File.Exists(fs) || !File.Exists(vs))
         {
             Log.Error($"Shader '{name}' not found in content/shaders; drawing with {EngineShader.LitName}");
@@ -156,10 +264,17 @@ internal sealed unsafe class GpuResources : IDisposable
             Log.Error($"Shader '{name}' did not compile; drawing with {EngineShader.LitName}");
             return null;
         }
-        return new GpuShader(name, handle, White);
+        return Keep(new GpuShader(name, handle, White));
     }
 
-    public Dictionary<EngineShader, GpuShader>.ValueCollection Shaders => _shaders.Values;
+    private GpuShader Keep(GpuShader program)
+    {
+        _programs.Add(program);
+        return program;
+    }
+
+    /// <summary>Every program made, plain and instanced.</summary>
+    public List<GpuShader> Shaders => _programs;
 
     private static readonly int[] s_codepoints = BuildCodepoints();
 
@@ -198,7 +313,7 @@ internal sealed unsafe class GpuResources : IDisposable
         foreach (var (m, _) in _meshes.Values) RL.UnloadMesh(m);
         foreach (var (t, _) in _textures.Values)
             if (t.Id != White.Id) RL.UnloadTexture(t);
-        foreach (var s in _shaders.Values.Distinct()) s.Dispose();
+        foreach (var s in _programs) s.Dispose();
         foreach (var f in _fonts.Values)
             if (f.Texture.Id != RL.GetFontDefault().Texture.Id) RL.UnloadFont(f);
         RL.UnloadTexture(White);
@@ -206,6 +321,8 @@ internal sealed unsafe class GpuResources : IDisposable
         _meshes.Clear();
         _textures.Clear();
         _shaders.Clear();
+        _instancedShaders.Clear();
+        _programs.Clear();
         _fonts.Clear();
     }
 

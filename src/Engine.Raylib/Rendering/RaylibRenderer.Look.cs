@@ -110,7 +110,7 @@ public sealed unsafe partial class RaylibRenderer
         foreach (var height in s_lookHeights)
         {
             var target = feet + new Vector3(0, height, 0);
-            foreach (var item in _solid)
+            foreach (var item in _queue.Solid)
             {
                 if (_outlinedMaterials.Contains(item.Material)) continue;
                 if (SegmentHits(item.Mesh.LocalBounds.Transformed(item.Matrix), eye, target)) return true;

@@ -44,8 +44,10 @@ public sealed partial class RaylibRenderer
         {
             // Changing the blend mode flushes what the batch holds under the previous one.
             Rlgl.SetBlendMode(d.System.Blend == ParticleBlend.Additive ? BlendMode.Additive : BlendMode.Alpha);
+            var before = ParticlesDrawnLastFrame;
             DrawSystem(d.System, right, up, texture);
             DrawnLastFrame++;
+            CountDraw(2 * (ParticlesDrawnLastFrame - before));
         }
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetBlendMode(BlendMode.Alpha);

@@ -37,7 +37,7 @@ public sealed unsafe partial class RaylibRenderer
             if (string.IsNullOrEmpty(label.Value)) continue;
             var p = camera.WorldToScreenPoint(label.WorldPoint, screen);
             if (!(p.Z > 0)) continue;
-            var font = _gpu.Font(label.Font, label.FontSize);
+            if (!_gpu.TryFont(label.Font, label.FontSize, out var font)) continue;
             var layout = LayoutFor(label);
             layout.Update(label.Value, label.Font, label.FontSize, font);
             var x = p.X - layout.Width * 0.5f;
@@ -63,7 +63,7 @@ public sealed unsafe partial class RaylibRenderer
                     DrawRaw(raw, dest);
                     break;
                 case Text text when !string.IsNullOrEmpty(text.Value):
-                    var font = _gpu.Font(text.Font, text.FontSize);
+                    if (!_gpu.TryFont(text.Font, text.FontSize, out var font)) break;
                     var layout = LayoutFor(text);
                     layout.Update(text.Value, text.Font, text.FontSize, font, text.WordWrap ? dest.Width : float.PositiveInfinity);
                     layout.Draw(font, dest.X, dest.Y, dest.Width, dest.Height, text.Alignment, ToColor(text.Color));
@@ -78,7 +78,8 @@ public sealed unsafe partial class RaylibRenderer
         var dest = new Rectangle(r.X + screen.X * 0.5f, screen.Y * 0.5f - (r.Y + r.Height), r.Width, r.Height);
         var material = image.Material;
         var texture = material?.GetTexture("_maintexture") ?? material?.MainTexture ?? image.Sprite?.Texture;
-        var tex = texture != null ? _gpu.Texture(texture) : _gpu.White;
+        var tex = _gpu.White;
+        if (texture != null && !_gpu.TryTexture(texture, out tex)) return;
         var src = image.Sprite?.PixelRect is { } pr && ReferenceEquals(texture, image.Sprite.Texture)
             ? new Rectangle(pr.X, pr.Y, pr.Z, pr.W)
             : new Rectangle(0, 0, tex.Width, tex.Height);
@@ -102,7 +103,8 @@ public sealed unsafe partial class RaylibRenderer
 
     private void DrawRaw(RawImage raw, Rectangle dest)
     {
-        var tex = raw.Texture != null ? _gpu.Texture(raw.Texture) : _gpu.White;
+        var tex = _gpu.White;
+        if (raw.Texture != null && !_gpu.TryTexture(raw.Texture, out tex)) return;
         var uv = raw.UvRect;
         var src = new Rectangle(uv.X * tex.Width, (1 - uv.Y - uv.W) * tex.Height, uv.Z * tex.Width, uv.W * tex.Height);
         DrawQuad(tex, src, dest, raw.Color, raw.Material);
@@ -117,6 +119,7 @@ public sealed unsafe partial class RaylibRenderer
             DrawnLastFrame++;
             return;
         }
+        if (!_gpu.TexturesReady(material)) return;
         // A widget drawn with a material: the batch must be flushed around it, as its values go straight to the program.
         var shader = _gpu.Shader(material.Shader);
         Rlgl.DrawRenderBatchActive();

@@ -11,9 +11,11 @@ using RL = Raylib_cs.Raylib;
 namespace Cinderpath.Engine.Raylib.Rendering;
 
 /// <summary>
-/// Draws what a world holds at the end of each frame: the main camera's view of the mesh
-/// renderers (solid ones sorted by program and material, then blended ones and sprites far to
-/// near, then the particles), world labels, then the screen canvases. Allocates nothing per frame once warmed up.
+/// Draws what a world holds at the end of each frame in two stages: the scene (the main camera's
+/// view of what it can see: solid mesh parts by program and material, copies sharing a mesh and
+/// a material in one instanced draw, then blended parts and sprites far to near, then the
+/// particles), then the screen over it (world labels, canvases, the statistics overlay).
+/// Allocates nothing per frame once warmed up.
 /// </summary>
 public sealed unsafe partial class RaylibRenderer : EngineSystem
 {
@@ -21,8 +23,7 @@ public sealed unsafe partial class RaylibRenderer : EngineSystem
     private static readonly Vector3 s_ambient = new(0.26f, 0.28f, 0.34f);
 
     private readonly GpuResources _gpu;
-    private readonly List<DrawItem> _solid = new();
-    private readonly List<DrawItem> _blended = new();
+    private readonly DrawQueue _queue;
     private readonly PointLight?[] _lights = new PointLight?[PointLight.MaxPerDraw];
     private readonly float[] _lightDistances = new float[PointLight.MaxPerDraw];
     private readonly Vector3[] _lightPositions = new Vector3[PointLight.MaxPerDraw];
@@ -43,6 +44,7 @@ public sealed unsafe partial class RaylibRenderer : EngineSystem
         var b = new MeshBuilder();
         b.AddQuad(new(-0.5f, -0.5f, 0), new(0.5f, -0.5f, 0), new(0.5f, 0.5f, 0), new(-0.5f, 0.5f, 0), Vector3.UnitZ);
         _spriteQuad = b.Build("SpriteQuad");
+        _queue = new DrawQueue(gpu, _meshDefault, _spriteDefault, _spriteQuad);
     }
 
     /// <summary>When set, the next drawn frame is saved to this PNG file and the path cleared.</summary>
@@ -50,6 +52,18 @@ public sealed unsafe partial class RaylibRenderer : EngineSystem
 
     /// <summary>The last capture's error, or null when it was written.</summary>
     public string? CaptureError { get; private set; }
+
+    /// <summary>Time a frame may spend making new GPU meshes, textures and fonts after its first one (4 ms unless set).</summary>
+    public double UploadMillisecondsPerFrame
+    {
+        get => _gpu.UploadMillisecondsPerFrame;
+        set => _gpu.UploadMillisecondsPerFrame = value;
+    }
+
+    // Uploads stay within their budget while a load spreads over frames and this many frames after,
+    // while its objects are first drawn; a scene loaded within one frame is drawn whole at once.
+    private const int FramesAfterLoad = 60;
+    private int _loadingUntilFrame = -1;
 
     /// <summary>Renderers drawn in the last frame (for tests and the frame statistics).</summary>
     public int DrawnLastFrame { get; private set; }
@@ -59,33 +73,52 @@ public sealed unsafe partial class RaylibRenderer : EngineSystem
     public void Draw()
     {
         _frame++;
+        if (World.Scenes.IsBusy) _loadingUntilFrame = _frame + FramesAfterLoad;
+        _gpu.BeginFrame(_frame <= _loadingUntilFrame);
+        BeginStatistics();
         var graphics = SceneGraphics.Of(World);
         var camera = EngineCamera.Main(World) ?? FirstCamera(graphics);
-        int w = RL.GetScreenWidth(), h = RL.GetScreenHeight();
+        var screen = new Vector2(RL.GetScreenWidth(), RL.GetScreenHeight());
         RL.BeginDrawing();
-        var post = _post.Begin(w, h, RenderQuality.Of(World).PostProcessing);
-        RL.ClearBackground(ToColor(camera?.ClearColor ?? new Vector4(0, 0, 0, 1)));
-        DrawnLastFrame = 0;
-        if (camera != null) Draw3D(graphics, camera);
+        var post = _post.Begin((int)screen.X, (int)screen.Y, RenderQuality.Of(World).PostProcessing);
+        DrawScene(graphics, camera);
         _post.End(post);
-        DrawLabels(graphics, camera, new Vector2(w, h));
-        DrawCanvases(new Vector2(w, h));
+        DrawScreen(graphics, camera, screen);
         if (CaptureTo != null) Capture();
         RL.EndDrawing();
+        EndStatistics();
     }
 
     private static EngineCamera? FirstCamera(SceneGraphics g) => g.Cameras.Count > 0 ? g.Cameras[0] : null;
+
+    /// <summary>The world as the camera sees it, from the clear to the last particle, into whatever target is bound.</summary>
+    private void DrawScene(SceneGraphics graphics, EngineCamera? camera)
+    {
+        RL.ClearBackground(ToColor(camera?.ClearColor ?? new Vector4(0, 0, 0, 1)));
+        DrawnLastFrame = 0;
+        if (camera != null) Draw3D(graphics, camera);
+    }
+
+    /// <summary>What lies over the scene on the screen: world labels, the canvases, the statistics overlay.</summary>
+    private void DrawScreen(SceneGraphics graphics, EngineCamera? camera, Vector2 screen)
+    {
+        DrawLabels(graphics, camera, screen);
+        DrawCanvases(screen);
+        if (ShowStatistics) DrawStatisticsOverlay();
+    }
 
     private void Draw3D(SceneGraphics graphics, EngineCamera camera)
     {
         var t = camera.Transform;
         var eye = t.Position;
+        var aspect = (float)RL.GetRenderWidth() / Math.Max(1, RL.GetRenderHeight());
         Rlgl.SetClipPlanes(camera.NearClip, camera.FarClip);
-        BeginView(camera);
+        BeginView(camera, aspect);
         PickLights(graphics, eye);
-        Collect(graphics, eye);
+        _queue.Collect(graphics, Frustum.Of(camera, aspect), eye);
+        CountCulled(_queue.Culled);
 
-        foreach (var item in _solid) DrawMeshItem(item, Color.White);
+        DrawSolid(_queue.Solid);
         DrawContactShadows(graphics);
 
         Rlgl.DrawRenderBatchActive();
@@ -93,7 +126,7 @@ public sealed unsafe partial class RaylibRenderer : EngineSystem
         Rlgl.DisableDepthMask();
         RL.BeginBlendMode(BlendMode.Alpha);
         var camRotation = t.Rotation;
-        foreach (var item in _blended)
+        foreach (var item in _queue.Blended)
         {
             if (item.Sprite is { } sprite) DrawSprite(sprite, camRotation);
             else DrawMeshItem(item, Color.White);
@@ -112,9 +145,8 @@ public sealed unsafe partial class RaylibRenderer : EngineSystem
     private const int CullBack = 1;
 
     /// <summary>What BeginMode3D does, but with the camera's own (mirrored) view and its clip planes.</summary>
-    private static void BeginView(EngineCamera camera)
+    private static void BeginView(EngineCamera camera, float aspect)
     {
-        var aspect = (float)RL.GetRenderWidth() / Math.Max(1, RL.GetRenderHeight());
         Rlgl.DrawRenderBatchActive();
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.PushMatrix();
@@ -127,55 +159,23 @@ public sealed unsafe partial class RaylibRenderer : EngineSystem
         Rlgl.SetCullFace(CullFront);
     }
 
-    private void Collect(SceneGraphics graphics, Vector3 eye)
-    {
-        _solid.Clear();
-        _blended.Clear();
-        var renderers = graphics.MeshRenderers;
-        for (var i = 0; i < renderers.Count; i++)
-        {
-            var r = renderers[i];
-            var mesh = r.Filter?.Mesh;
-            if (mesh == null) continue;
-            var count = Math.Max(1, r.MaterialCount);
-            for (var slot = 0; slot < count; slot++)
-            {
-                var material = r.GetDrawMaterial(slot) ?? _meshDefault;
-                var shader = _gpu.Shader(material.Shader);
-                var matrix = r.Transform.LocalToWorld;
-                var item = new DrawItem(mesh, material, shader, matrix, null, 0);
-                if (material.Shader.Transparent)
-                    _blended.Add(item with { Distance = Vector3.DistanceSquared(eye, matrix.Translation) });
-                else
-                    _solid.Add(item);
-            }
-        }
-        var sprites = graphics.Sprites;
-        for (var i = 0; i < sprites.Count; i++)
-        {
-            var s = sprites[i];
-            var material = s.GetDrawMaterial(0) ?? _spriteDefault;
-            var pos = s.Transform.Position;
-            _blended.Add(new DrawItem(_spriteQuad, material, _gpu.Shader(material.Shader), default, s, Vector3.DistanceSquared(eye, pos)));
-        }
-        // Sort with a cached Comparison: sorting with an IComparer wraps it in a new delegate on every call.
-        _solid.Sort(s_solidOrder);
-        _blended.Sort(s_farToNear);
-    }
-
     private void DrawMeshItem(in DrawItem item, Color tint)
     {
+        // Not made yet (a scene just loaded): drawn from the frame its uploads fit in.
+        if (!_gpu.TryMesh(item.Mesh, out var mesh) || !_gpu.TexturesReady(item.Material)) return;
         var shader = item.Shader;
         PrepareProgram(shader);
         shader.Apply(item.Material, _gpu);
         shader.RlMaterial.Maps[0].Color = tint;
-        RL.DrawMesh(_gpu.Mesh(item.Mesh), shader.RlMaterial, Matrix4x4.Transpose(item.Matrix));
+        RL.DrawMesh(mesh, shader.RlMaterial, Matrix4x4.Transpose(item.Matrix));
         DrawnLastFrame++;
+        CountDraw(item.Mesh.TriangleCount);
     }
 
     private void DrawSprite(SpriteRenderer s, Quaternion cameraRotation)
     {
         var material = s.GetDrawMaterial(0) ?? _spriteDefault;
+        if (!_gpu.TexturesReady(material) || (s.Sprite != null && !_gpu.TryTexture(s.Sprite.Texture, out _))) return;
         var shader = _gpu.Shader(material.Shader);
         PrepareProgram(shader);
         shader.Apply(material, _gpu);
@@ -194,9 +194,11 @@ public sealed unsafe partial class RaylibRenderer : EngineSystem
                 quad = SubQuad(new Vector4(pr.X / texture.Width, pr.Y / texture.Height, (pr.X + pr.Z) / texture.Width, (pr.Y + pr.W) / texture.Height));
         }
         shader.RlMaterial.Maps[0].Color = ToColor(s.Color);
-        RL.DrawMesh(_gpu.Mesh(quad), shader.RlMaterial, Matrix4x4.Transpose(matrix));
+        if (!_gpu.TryMesh(quad, out var quadMesh)) return;
+        RL.DrawMesh(quadMesh, shader.RlMaterial, Matrix4x4.Transpose(matrix));
         if (s.Sprite != null && material.MainTexture == null) shader.RlMaterial.Maps[0].Texture = _gpu.White;
         DrawnLastFrame++;
+        CountDraw(2);
     }
 
     /// <summary>
@@ -302,18 +304,5 @@ public sealed unsafe partial class RaylibRenderer : EngineSystem
     {
         c = GpuResources.Clamp(c) * 255f;
         return new Color((byte)MathF.Round(c.X), (byte)MathF.Round(c.Y), (byte)MathF.Round(c.Z), (byte)MathF.Round(c.W));
-    }
-
-    private readonly record struct DrawItem(EngineMesh Mesh, EngineMaterial Material, GpuShader Shader, Matrix4x4 Matrix, SpriteRenderer? Sprite, float Distance);
-
-    private static readonly Comparison<DrawItem> s_solidOrder = SolidOrder;
-    private static readonly Comparison<DrawItem> s_farToNear = static (a, b) => b.Distance.CompareTo(a.Distance);
-
-    private static int SolidOrder(DrawItem a, DrawItem b)
-    {
-        var s = a.Shader.Handle.Id.CompareTo(b.Shader.Handle.Id);
-        if (s != 0) return s;
-        s = a.Material.Id.CompareTo(b.Material.Id);
-        return s != 0 ? s : a.Mesh.Id.CompareTo(b.Mesh.Id);
     }
 }

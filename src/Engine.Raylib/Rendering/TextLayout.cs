@@ -24,6 +24,8 @@ internal sealed unsafe class TextLayout
     /// <summary>
     /// Lays the text out again only when the string, font, size or wrap width changed (a new string
     /// counts as a change). Lines longer than <paramref name="wrapWidth"/> pixels break between words.
+    /// Allocates nothing once its buffer has grown to the longest text shown, so a text that
+    /// changes every frame (a timer, a subtitle typing out) costs no garbage.
     /// </summary>
     public void Update(string value, Font font, int size, Raylib_cs.Font rlFont, float wrapWidth = float.PositiveInfinity)
     {
@@ -32,54 +34,94 @@ internal sealed unsafe class TextLayout
         _font = font;
         _size = size;
         _wrapWidth = wrapWidth;
-        var lines = value.Replace("\r", "").Split('\n');
-        if (float.IsFinite(wrapWidth)) lines = Wrap(lines, rlFont, wrapWidth);
-        var total = 0;
-        foreach (var l in lines) total += Encoding.UTF8.GetByteCount(l) + 1;
-        _bytes = new byte[total];
+        // Each line's bytes and its ending 0 never take more than this.
+        var most = Encoding.UTF8.GetMaxByteCount(value.Length) + value.Length + 1;
+        if (_bytes.Length < most) _bytes = new byte[Math.Max(most, _bytes.Length * 2)];
         _lines.Clear();
         Width = 0;
         var at = 0;
-        foreach (var l in lines)
+        var rest = value.AsSpan();
+        while (true)
         {
-            var n = Encoding.UTF8.GetBytes(l, 0, l.Length, _bytes, at);
+            var end = rest.IndexOf('\n');
+            var n = Encode(end < 0 ? rest : rest[..end], _bytes.AsSpan(at));
             _bytes[at + n] = 0;
-            float w;
-            fixed (byte* p = &_bytes[at]) w = RL.MeasureTextEx(rlFont, (sbyte*)p, size, Spacing).X;
-            _lines.Add((at, w));
-            Width = MathF.Max(Width, w);
+            if (float.IsFinite(wrapWidth)) AddWrapped(at, n, rlFont, wrapWidth);
+            else AddLine(at, Measure(at, rlFont));
             at += n + 1;
+            if (end < 0) break;
+            rest = rest[(end + 1)..];
         }
     }
 
-    private string[] Wrap(string[] lines, Raylib_cs.Font rlFont, float wrapWidth)
+    private void AddLine(int start, float width)
     {
-        var wrapped = new List<string>(lines.Length);
-        foreach (var line in lines)
+        _lines.Add((start, width));
+        Width = MathF.Max(Width, width);
+    }
+
+    /// <summary>
+    /// Breaks the encoded line at [start, start + length) between words, in place: the space
+    /// where a line breaks becomes its ending 0. A single word wider than the box keeps its own
+    /// line rather than being cut.
+    /// </summary>
+    private void AddWrapped(int start, int length, Raylib_cs.Font rlFont, float wrapWidth)
+    {
+        var end = start + length;
+        var lineStart = start;
+        var fit = NextSpace(lineStart, end);
+        var fitWidth = MeasureTo(lineStart, fit, rlFont);
+        while (fit < end)
         {
-            var words = line.Split(' ');
-            var current = words[0];
-            for (var i = 1; i < words.Length; i++)
+            var next = NextSpace(fit + 1, end);
+            var width = MeasureTo(lineStart, next, rlFont);
+            if (width <= wrapWidth)
             {
-                var candidate = current + " " + words[i];
-                // A single word wider than the box keeps its own line rather than being cut.
-                if (Measure(candidate, rlFont) <= wrapWidth) current = candidate;
-                else
-                {
-                    wrapped.Add(current);
-                    current = words[i];
-                }
+                fit = next;
+                fitWidth = width;
+                continue;
             }
-            wrapped.Add(current);
+            _bytes[fit] = 0;
+            AddLine(lineStart, fitWidth);
+            lineStart = fit + 1;
+            fit = next;
+            fitWidth = MeasureTo(lineStart, fit, rlFont);
         }
-        return [.. wrapped];
+        AddLine(lineStart, fitWidth);
     }
 
-    private float Measure(string text, Raylib_cs.Font rlFont)
+    private int NextSpace(int from, int end)
     {
-        var bytes = new byte[Encoding.UTF8.GetByteCount(text) + 1];
-        Encoding.UTF8.GetBytes(text, 0, text.Length, bytes, 0);
-        fixed (byte* p = bytes) return RL.MeasureTextEx(rlFont, (sbyte*)p, _size, Spacing).X;
+        var i = _bytes.AsSpan(from, end - from).IndexOf((byte)' ');
+        return i < 0 ? end : from + i;
+    }
+
+    /// <summary>The width of the bytes [start, stop), measured by ending them there for a moment.</summary>
+    private float MeasureTo(int start, int stop, Raylib_cs.Font rlFont)
+    {
+        var kept = _bytes[stop];
+        _bytes[stop] = 0;
+        var width = Measure(start, rlFont);
+        _bytes[stop] = kept;
+        return width;
+    }
+
+    private float Measure(int start, Raylib_cs.Font rlFont)
+    {
+        fixed (byte* p = &_bytes[start]) return RL.MeasureTextEx(rlFont, (sbyte*)p, _size, Spacing).X;
+    }
+
+    /// <summary>A line's UTF-8 bytes, carriage returns left out.</summary>
+    private static int Encode(ReadOnlySpan<char> line, Span<byte> into)
+    {
+        var written = 0;
+        while (true)
+        {
+            var cr = line.IndexOf('\r');
+            written += Encoding.UTF8.GetBytes(cr < 0 ? line : line[..cr], into[written..]);
+            if (cr < 0) return written;
+            line = line[(cr + 1)..];
+        }
     }
 
     /// <summary>Draws the lines inside a screen rectangle (top-left origin, Y down) with the given alignment.</summary>

@@ -20,12 +20,12 @@ public static class SceneFiles
     {
         if (world.Assets.SceneFilesInstalled) return;
         world.Assets.SceneFilesInstalled = true;
-        world.Scenes.Catalog.AddResolver(name =>
+        world.Scenes.Catalog.AddStepResolver(name =>
         {
             if (name.Contains('/') || name.Contains('\\')) return null;
             var path = PathOf(name);
             if (world.Content.Resolve(path) == null) return null;
-            return scene => SceneFileLoader.Load(scene, path);
+            return scene => SceneFileLoader.LoadSteps(scene, path);
         });
     }
 

@@ -8,14 +8,20 @@ namespace Cinderpath.Engine.Core;
 /// </summary>
 /// <remarks>
 /// A replacement asked for during a frame happens at the end of that frame, after the deferred
-/// destroys. An asynchronous add or unload is carried out at the start of the next frame, so its
-/// done flag is seen set one frame after the request at the earliest.
+/// destroys. Asynchronous adds and unloads are carried out in the order asked, from the start of
+/// the next frame: a scene is built in steps, at most <see cref="SceneLoadBudget.PerFrame"/> load
+/// units a frame, so a big scene spreads over several frames while a small one is done in the
+/// first. Its done flag is set at the start of the frame in which it was attached.
 /// </remarks>
 public sealed class SceneDirector
 {
     private readonly World _world;
     private readonly List<Scene> _loaded = new();
     private readonly List<SceneOperation> _pending = new();
+    private readonly Queue<SceneOperation> _queued = new();
+    private SceneOperation? _current;
+    private Scene? _currentScene;
+    private IEnumerator<int>? _currentSteps;
     private readonly List<Scene> _all = new();
     private string? _pendingReplace;
 
@@ -67,10 +73,13 @@ public sealed class SceneDirector
         return scene;
     }
 
+    /// <summary>Whether an asynchronous add or unload is still waiting or under way.</summary>
+    public bool IsBusy => _pending.Count > 0 || _queued.Count > 0 || _current != null;
+
     /// <summary>Replaces every loaded scene with <paramref name="name"/> at the end of this frame.</summary>
     public void LoadScene(string name)
     {
-        if (Catalog.Resolve(name) == null)
+        if (Catalog.ResolveSteps(name) == null)
         {
             _world.Log.Error($"Scene '{name}' could not be loaded: no scene of that name exists.");
             return;
@@ -109,22 +118,50 @@ public sealed class SceneDirector
         _world.Lifecycle.MoveToScene(obj, scene);
     }
 
-    /// <summary>Carries out the asynchronous operations asked for before this frame.</summary>
+    /// <summary>Carries on with the asynchronous operations asked for before this frame, within the frame's load budget.</summary>
     internal void RunPendingOperations()
     {
-        if (_pending.Count == 0) return;
-        var batch = _pending.ToArray();
+        foreach (var op in _pending) _queued.Enqueue(op);
         _pending.Clear();
-        foreach (var op in batch)
+        var budget = SceneLoadBudget.PerFrame;
+        while (budget > 0)
         {
-            if (op.IsLoad)
+            if (_current == null)
             {
-                op.Scene = Build(op.SceneName, out var error);
-                op.Error = error;
+                if (!_queued.TryDequeue(out var next)) return;
+                if (!next.IsLoad)
+                {
+                    Unload(next);
+                    next.Complete();
+                    budget--;
+                    continue;
+                }
+                _current = next;
+                _currentScene = BeginBuild(next.SceneName, out var steps, out var error);
+                _currentSteps = steps;
+                next.Error = error;
             }
-            else Unload(op);
-            op.Complete();
+            string? failure = null;
+            if (_currentSteps != null && Step(_currentScene!, _currentSteps, out var spent, out failure))
+            {
+                budget -= Math.Max(1, spent);
+                continue;
+            }
+            // The build has ended: attached, or failed and left empty.
+            FinishCurrent(failure);
         }
+    }
+
+    private void FinishCurrent(string? failure)
+    {
+        var done = _current!;
+        done.Error ??= failure;
+        done.Scene = _currentScene;
+        _currentSteps?.Dispose();
+        _current = null;
+        _currentScene = null;
+        _currentSteps = null;
+        done.Complete();
     }
 
     /// <summary>Carries out a replacement asked for during this frame; returns whether one happened.</summary>
@@ -140,6 +177,15 @@ public sealed class SceneDirector
     /// <summary>Replaces every loaded scene at once (start-up, tests).</summary>
     public Scene? ReplaceAllNow(string name)
     {
+        // A scene half built goes with the others: its objects never enter a scene.
+        if (_current != null)
+        {
+            var abandoned = _current.SceneName;
+            _currentSteps?.Dispose();
+            _currentSteps = null;
+            _currentScene = null;
+            FinishCurrent($"Scene '{abandoned}' was not loaded: every scene was replaced before it finished.");
+        }
         foreach (var scene in _loaded.ToArray()) DestroyScene(scene);
         _loaded.Clear();
         ActiveScene = null;
@@ -151,7 +197,18 @@ public sealed class SceneDirector
 
     private Scene? Build(string name, out string? error)
     {
-        var build = Catalog.Resolve(name);
+        var scene = BeginBuild(name, out var steps, out error);
+        if (steps == null) return scene;
+        using (steps)
+            while (Step(scene!, steps, out _, out error)) { }
+        return scene;
+    }
+
+    /// <summary>Adds the scene, empty, after the loaded ones and readies its build; null when no scene has the name.</summary>
+    private Scene? BeginBuild(string name, out IEnumerator<int>? steps, out string? error)
+    {
+        steps = null;
+        var build = Catalog.ResolveSteps(name);
         if (build == null)
         {
             error = $"Scene '{name}' could not be loaded: no scene of that name exists.";
@@ -163,23 +220,34 @@ public sealed class SceneDirector
         _loaded.Add(scene);
         ActiveScene ??= scene;
         RebuildAll();
+        steps = build(scene).GetEnumerator();
+        return scene;
+    }
+
+    /// <summary>Runs one step of a build; false when the build has ended, with the error if it failed.</summary>
+    private bool Step(Scene scene, IEnumerator<int> steps, out int spent, out string? error)
+    {
+        spent = 0;
+        error = null;
         try
         {
-            build(scene);
+            if (!steps.MoveNext()) return false;
+            spent = steps.Current;
+            return true;
         }
         catch (ContentException e)
         {
             // A bad file is the designer's to fix: its message says where, a stack would not help.
             // The scene stays loaded but empty, and the operation must not look like a success.
-            error = $"Scene '{name}' could not be loaded: {e.Message}";
+            error = $"Scene '{scene.Name}' could not be loaded: {e.Message}";
             _world.Log.Error(error);
         }
         catch (Exception e)
         {
-            error = $"Scene '{name}' could not be loaded: {e.Message}";
-            _world.Log.Exception(e, $"loading scene '{name}'");
+            error = $"Scene '{scene.Name}' could not be loaded: {e.Message}";
+            _world.Log.Exception(e, $"loading scene '{scene.Name}'");
         }
-        return scene;
+        return false;
     }
 
     private void Unload(SceneOperation op)

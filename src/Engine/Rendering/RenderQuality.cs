@@ -22,6 +22,9 @@ public sealed class RenderQuality
 
     public bool PostProcessing => Level >= Full;
 
+    /// <summary>4x multisampling of the window, at the full look only (it doubles the fill cost); chosen when the window opens.</summary>
+    public bool Multisampling => Level >= Full;
+
     /// <summary>The point lights each draw on the cheap path takes into account: the two nearest the camera.</summary>
     public const int CheapLights = 2;
 

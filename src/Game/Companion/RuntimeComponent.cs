@@ -33,17 +33,22 @@ public sealed partial class RuntimeComponent
     /// <exception cref="InvalidOperationException">A take could not be packed (see <see cref="Packer.Pack"/>).</exception>
     /// <exception cref="FormatException">A take's capture file is malformed.</exception>
     public RuntimeComponent(FollowerComponent? fc, IReadOnlyList<string> files, bool recalculateFlag, Packer packer, Log? log = null)
+        : this(fc, PackTakes(files, recalculateFlag, packer, log))
+    {
+    }
+
+    /// <summary>Packs the takes one at a time, as they are asked for, so a load can spread them over frames.</summary>
+    /// <param name="recalculateFlag">Only chooses the wording of the first log line; takes are always packed.</param>
+    public static IEnumerable<Animation> PackTakes(IReadOnlyList<string> files, bool recalculateFlag, Packer packer, Log? log = null)
     {
         log ??= Log.Silent;
-        _fc = fc;
         log.Info("VoRu: " + (recalculateFlag ? RecalculateLogText : PrecalculatedLogText));
         foreach (var name in files)
         {
             var anim = packer.Pack(name, name);
-            _anim.Add(anim);
             log.Info($"Loaded VoRu file \"{name}\" with {anim.frameList.Count} frames");
+            yield return anim;
         }
-        BuildSearchTable();
     }
 
     /// <summary>A search over takes that are already prepared.</summary>

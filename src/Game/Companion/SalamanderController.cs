@@ -9,7 +9,7 @@ namespace VoRu;
 /// every 12 physics steps and, whenever a 48-frame clip is played out, asks the motion-matching
 /// search for the next one. Goes on the companion's object, whose children are the skeleton.
 /// </summary>
-public sealed partial class SalamanderController : Component
+public sealed partial class SalamanderController : Component, IPreparesBeforeLoad
 {
     public const string ModelMissingMessage = "SalamanderController was unable to find the model.";
 
@@ -19,6 +19,8 @@ public sealed partial class SalamanderController : Component
         "take-4_DEFAULT_C26", "take-5_DEFAULT_C26", "take-6_DEFAULT_C26",
     ];
 
+    // Takes packed while the scene loaded, one a frame; null when the companion was made another way.
+    private List<Animation>? _preparedTakes;
     private MovementComponent? _mc;
     private FollowerComponent? _fc;
     private RuntimeComponent? _rc;
@@ -60,6 +62,18 @@ public sealed partial class SalamanderController : Component
     }
 
     /// <summary>Packs the six takes; a missing or malformed take ends the start with its error and leaves the companion standing.</summary>
+    /// <summary>Packs the motion-capture takes one per frame while the scene loads, so the load never stalls on them.</summary>
+    public System.Collections.IEnumerable PrepareSteps(World world)
+    {
+        var takes = new List<Animation>(TakeNames.Length);
+        foreach (var take in RuntimeComponent.PackTakes(TakeNames, RecalculateAnimationsFlag, new Packer(world.Content, world.Log), world.Log))
+        {
+            takes.Add(take);
+            yield return null;
+        }
+        _preparedTakes = takes;
+    }
+
     protected override void Start()
     {
         var world = World!;
@@ -68,7 +82,10 @@ public sealed partial class SalamanderController : Component
         _mc ??= new MovementComponent(_model, world.Clock, Log);
         _fc = new FollowerComponent(_model);
         _ac = new AnimationComponent(_model);
-        _rc = new RuntimeComponent(null, TakeNames, RecalculateAnimationsFlag, new Packer(world.Content, Log), Log);
+        _rc = _preparedTakes != null
+            ? new RuntimeComponent(null, _preparedTakes)
+            : new RuntimeComponent(null, TakeNames, RecalculateAnimationsFlag, new Packer(world.Content, Log), Log);
+        _preparedTakes = null;
         if (_model is null) throw new InvalidOperationException(ModelMissingMessage);
         var origin = new Trajectory.Point(new Vector2S(0, 0), QuaternionS.identity);
         _trajectory.points.Add(origin);

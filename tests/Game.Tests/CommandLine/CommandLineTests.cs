@@ -59,6 +59,9 @@ public class CommandLineTests
         Assert.NotEmpty(json["scenes"]!.AsArray());
         Assert.Equal("none", json["ending"]!.GetValue<string>());
         Assert.True(json.ContainsKey("girl"));
+        // Nothing is drawn headless: the drawing figures are there, and null.
+        Assert.True(json.ContainsKey("render"));
+        Assert.Null(json["render"]);
         Assert.Equal(0, json["log"]!["error"]!.GetValue<int>());
         Assert.True(File.Exists(Path.Combine(dir.FullName, GameLauncher.LogFileName)));
     }
