@@ -23,16 +23,23 @@ internal sealed class ArenaRun
     public static ArenaRun PlayScene(string scene, int frames, string[] replay, string? language = null, string? recordTo = null) =>
         Run(["--scene", scene], frames, replay, language, recordTo);
 
+    /// <summary>Plays a place with the story already stored at stage <paramref name="progression"/> ("Progression").</summary>
+    public static ArenaRun PlaySceneAtStage(string scene, int progression, int frames, string[] replay) =>
+        Run(["--scene", scene], frames, replay, null, null, progression);
+
     /// <summary>Plays from the game's first scene, the splash, with an empty data folder.</summary>
     public static ArenaRun PlayFromFirstScene(int frames, string[] replay) => Run([], frames, replay, null, null);
 
-    private static ArenaRun Run(string[] start, int frames, string[] replay, string? language, string? recordTo)
+    private static ArenaRun Run(string[] start, int frames, string[] replay, string? language, string? recordTo, int? progression = null)
     {
         var dir = Directory.CreateTempSubdirectory("cinderpath-arena").FullName;
         var replayPath = Path.Combine(dir, "touches.replay");
         File.WriteAllLines(replayPath, replay);
         var statePath = Path.Combine(dir, "state.json");
-        if (language != null) File.WriteAllText(Path.Combine(dir, "settings.json"), $$"""{ "Language": { "text": "{{language}}" } }""");
+        var stored = new JsonObject();
+        if (language != null) stored["Language"] = new JsonObject { ["text"] = language };
+        if (progression != null) stored["Progression"] = new JsonObject { ["int"] = progression.Value };
+        if (stored.Count > 0) File.WriteAllText(Path.Combine(dir, "settings.json"), stored.ToJsonString());
         var errors = new StringWriter();
         var code = GameLauncher.Run(CommandLineOptions.Parse(
             ["--headless", "--mute", "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture),

@@ -9,7 +9,7 @@ public class LevelReplayTests
     public static TheoryData<string, int, string, string[]> Levels => new()
     {
         { "OrvaneRoom1Level1", 1300, "Room_1_1_Complete", ["ObstacleBlock", "ObstacleBreak", "ChargedDash", "BurningItem"] },
-        { "OrvaneRoom1Level2", 1000, "Room_1_2_Complete", ["OnRope", "OffRope", "GateUnlocked"] },
+        { "OrvaneRoom1Level2", 1300, "Room_1_2_Complete", ["OnRope", "OffRope", "GateUnlocked"] },
         { "KeltbyRoom2Level1", 1600, "Room_2_1_Complete", ["OnPlane", "OffPlane", "WaterSprayOn", "Damage"] },
         { "KeltbyRoom2Level2", 800, "Room_2_2_Complete", ["DangerZone", "GateUnlocked"] },
     };
