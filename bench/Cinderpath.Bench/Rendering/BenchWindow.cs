@@ -14,10 +14,11 @@ internal sealed class BenchWindow : IDisposable
 {
     private readonly VirtualScreen _screen = new();
 
-    public BenchWindow(Vector3 cameraPosition)
+    /// <param name="multisampling">4x multisampling, as the game's window opens at the full look; off as at the cheap path.</param>
+    public BenchWindow(Vector3 cameraPosition, bool multisampling = true)
     {
         ContentRoot = ContentStore.LocateDefaultRoot();
-        Host = new WindowHost(new WindowOptions { Width = 1280, Height = 720 }, ContentRoot);
+        Host = new WindowHost(new WindowOptions { Width = 1280, Height = 720, Multisampling = multisampling }, ContentRoot);
         RL.SetTargetFPS(0);
         World = new TestWorld(contentRoot: ContentRoot).World;
         var cam = World.CreateObject("Camera");

@@ -14,7 +14,9 @@ namespace Cinderpath.Bench.Rendering;
 /// the engine's renderer with all of them in view and with three quarters outside it, against
 /// plain Raylib drawing the same boxes with the same lit program, one <c>DrawMesh</c> each and
 /// all in one <c>DrawMeshInstanced</c>. The bare frame (clear and swap of the same window) is the
-/// floor under all of them: what culling can save is the rest.
+/// floor under all of them: what culling can save is the rest. The window is opened with and
+/// without 4x multisampling, as the game opens it at the full look and on the cheap path; the
+/// multisampled clear and swap alone is a large part of the frame on a software renderer.
 /// </summary>
 [MemoryDiagnoser]
 [ItemsPerCall(Boxes, "box")]
@@ -33,10 +35,13 @@ public unsafe class BoxFrameBenchmarks
     private Matrix4x4[] _rawMatrices = null!;
     private Camera3D _rawCamera;
 
+    [Params(true, false)]
+    public bool Multisampling { get; set; }
+
     [GlobalSetup]
     public void Setup()
     {
-        _window = new BenchWindow(s_eye);
+        _window = new BenchWindow(s_eye, Multisampling);
         var world = _window.World;
         var material = new Engine.Rendering.Material(Engine.Rendering.Shader.Lit) { Color = new Vector4(0.8f, 0.5f, 0.3f, 1) };
         AddLamp(world);
@@ -46,6 +51,9 @@ public unsafe class BoxFrameBenchmarks
             var box = AddBox(world, $"Box {i}", new Vector3(i % 50 - 25, 0, i / 50 - 20), material);
             _rawMatrices[i] = Matrix4x4.Transpose(box.Transform.LocalToWorld);
         }
+        // The plain loops draw straight to the window: so does the engine here, on the cheap path,
+        // so the frames differ only in how the boxes are drawn, not in the full look's passes.
+        RenderQuality.Of(world).Level = RenderQuality.Cheap;
         world.Step();
         _allInView = _window.Host.RendererFor(world);
 
@@ -63,6 +71,7 @@ public unsafe class BoxFrameBenchmarks
             if (i % 4 != 0) at.Z -= 120;
             AddBox(_outsideWorld, $"Box {i}", at, material);
         }
+        RenderQuality.Of(_outsideWorld).Level = RenderQuality.Cheap;
         _outsideWorld.Step();
         _mostlyOutside = _window.Host.RendererFor(_outsideWorld);
 
