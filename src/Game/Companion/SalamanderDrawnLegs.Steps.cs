@@ -75,7 +75,8 @@ public sealed partial class SalamanderDrawnLegs
         ref var foot = ref _feet[k];
         var duty = rhythm.DutyFactor;
         var cycle = Math.Floor(foot.Phase);
-        foot.Phase += GaitPattern.LegRate(k, _pattern, foot.Phase, rhythm) * dt;
+        foot.Rate = GaitPattern.LegRate(k, _pattern, foot.Phase, rhythm);
+        foot.Phase += foot.Rate * dt;
         // A step, once begun, runs to the end of the leg's cycle: the share the stance takes
         // changes with speed, and must not set a foot down in mid-air.
         if (foot.InSwing && Math.Floor(foot.Phase) > cycle)
@@ -98,6 +99,7 @@ public sealed partial class SalamanderDrawnLegs
             if (phaseNow < duty) foot.Phase = Math.Floor(foot.Phase) + duty;
             foot.LiftedFrom = foot.Planted;
             foot.LiftedYaw = foot.PlantedYaw;
+            foot.LiftedHeading = _lastHeading;
             foot.LiftPhase = Math.Min(GaitPattern.Frac(foot.Phase), 0.99);
             foot.InSwing = true;
         }
@@ -106,10 +108,17 @@ public sealed partial class SalamanderDrawnLegs
         // Aim where the hip or shoulder will be halfway through the coming stance.
         var ahead = (1 - phase) / rhythm.SwingRate + 0.5 * duty / Math.Max(rhythm.Rate, 0.1);
         var target = WithinReach(leg, leg.Home + velocity * (float)Math.Min(ahead, LongestLookAhead));
-        // Eased harder than a plain smooth step, so that even a quick step leaves and lands gently.
-        var along = (float)(s * s * s * (s * (6 * s - 15) + 10));
+        // Eased in and out, so that even a quick step leaves and lands gently.
+        var along = Along(s);
         var lift = GaitPattern.SwingHeight * _scale * (0.35f + 0.65f * (float)rhythm.Stepping) * MathF.Sin(MathF.PI * (float)s);
-        foot.Now = Vector3.Lerp(foot.LiftedFrom, target, along) + new Vector3(0, lift, 0);
+        // The way starts from where the foot left, swung round its hip or shoulder as far as the
+        // body has turned since: a body turning over a lifted foot carries the step round with it
+        // rather than sweeping it in under the body.
+        var turned = _lastHeading - foot.LiftedHeading;
+        turned -= MathF.Tau * MathF.Round(turned / MathF.Tau);
+        var arm = foot.LiftedFrom - leg.Joint;
+        var from = leg.Joint + (Vector3.Transform(arm with { Y = 0 }, Yaw(turned)) with { Y = arm.Y });
+        foot.Now = Vector3.Lerp(from, target, along) + new Vector3(0, lift, 0);
         // Both ends lie out on the leg's side; the guard holds the way between there as the body turns.
         foot.Now += leg.Outward * Inside(leg, foot.Now);
         var turn = leg.HomeYaw - foot.LiftedYaw;
@@ -118,7 +127,7 @@ public sealed partial class SalamanderDrawnLegs
     }
 
     // The leg reaches from its hip or shoulder to the foot; the pad lies level and the toes curl in the air.
-    private void Solve(int k, in LegFrame leg)
+    private void Solve(int k, in LegFrame leg, float dt)
     {
         ref readonly var foot = ref _feet[k];
         var upper = s_upper[k];
@@ -127,6 +136,19 @@ public sealed partial class SalamanderDrawnLegs
         var toes = upper + 3;
         var outward = Vector3.Transform(new Vector3(k % 2 == 0 ? 1 : -1, 0, 0), leg.Girdle);
         var (upperRotation, middleRotation) = LegReach.Solve(leg.Joint, leg.Girdle, outward, foot.Now, _upperLength[k] * _scale, _lowerLength[k] * _scale);
+        // A leg in the air turns no faster than FastestSwingTurn where its arc sweeps quickest;
+        // the foot lags there and makes the lag up over the steps left before it lands, so that
+        // it lands where it aimed.
+        if (foot.InSwing && _held)
+        {
+            var stepsLeft = (float)Math.Max(1, (1 - GaitPattern.Frac(foot.Phase)) / Math.Max(foot.Rate * dt, 1e-6));
+            var most = FastestSwingTurn * dt;
+            upperRotation = Limit(leg.Girdle, _lastUpper[k], upperRotation, most, stepsLeft);
+            middleRotation = Limit(leg.Girdle, _lastMiddle[k], middleRotation, most, stepsLeft);
+        }
+        var fromGirdle = Quaternion.Inverse(leg.Girdle);
+        _lastUpper[k] = Quaternion.Normalize(fromGirdle * upperRotation);
+        _lastMiddle[k] = Quaternion.Normalize(fromGirdle * middleRotation);
         _drawn[(int)upper].Rotation = upperRotation;
         _drawn[(int)middle].Rotation = middleRotation;
 
@@ -136,6 +158,31 @@ public sealed partial class SalamanderDrawnLegs
         var toesRotation = Quaternion.Normalize(flat * Pitch(curl));
         _drawn[(int)toes].Rotation = toesRotation;
         if (k < 2) _drawn[(int)toes + 1].Rotation = toesRotation;
+    }
+
+    // The share of the way a foot in the air has gone at `s` (0 to 1) through its step: it
+    // speeds up evenly over the first SwingRamp of the step, travels at an even pace, and slows
+    // evenly to land, so that its leg never sweeps much faster than the middle of the step needs.
+    private static float Along(double s)
+    {
+        const double r = SwingRamp;
+        const double pace = 1 / (1 - r);
+        var along = s < r ? pace * s * s / (2 * r)
+            : s > 1 - r ? 1 - pace * (1 - s) * (1 - s) / (2 * r)
+            : pace * (s - r / 2);
+        return (float)along;
+    }
+
+    // `wanted` (a world orientation), turned from `last` (the same bone's orientation against
+    // the bone it hangs from, a step ago) by no more than `most` radians, or than its share of
+    // the whole turn left when that share is larger.
+    private static Quaternion Limit(Quaternion girdle, Quaternion last, Quaternion wanted, float most, float stepsLeft)
+    {
+        var want = Quaternion.Normalize(Quaternion.Inverse(girdle) * wanted);
+        var angle = 2 * MathF.Acos(MathF.Min(1, MathF.Abs(Quaternion.Dot(last, want))));
+        most = MathF.Max(most, angle / stepsLeft);
+        if (angle <= most) return wanted;
+        return Quaternion.Normalize(girdle * Quaternion.Slerp(last, want, most / angle));
     }
 
     private static Quaternion Yaw(float radians) => Quaternion.CreateFromAxisAngle(Vector3.UnitY, radians);

@@ -34,6 +34,16 @@ public sealed partial class SalamanderDrawnLegs : Component
     /// </summary>
     public const float TurnLead = 0.02f;
 
+    /// <summary>The share of a step in the air over which the foot speeds up from the ground, and again over which it slows to land.</summary>
+    public const double SwingRamp = 0.2;
+
+    /// <summary>
+    /// The fastest (radians a second) a leg in the air turns its thigh or upper arm and its shin
+    /// or forearm against the bone it hangs from, but for the catching up before it lands: about
+    /// three times what a leg on the ground turns at a trot, so that the quickest steps do not flick.
+    /// </summary>
+    public const float FastestSwingTurn = 32f;
+
     /// <summary>How softly the rhythm and the feet's aim follow the body's changes of speed and turn, seconds.</summary>
     public const float RhythmSmoothingSeconds = 0.1f;
 
@@ -60,14 +70,20 @@ public sealed partial class SalamanderDrawnLegs : Component
     private float _ground; // the height a planted ankle is held at this step
     private readonly float[] _upperLength = new float[GaitPattern.Legs]; // model units
     private readonly float[] _lowerLength = new float[GaitPattern.Legs];
+    // Each leg's upper and middle bone a step ago, against the bone the leg hangs from.
+    private readonly Quaternion[] _lastUpper = new Quaternion[GaitPattern.Legs];
+    private readonly Quaternion[] _lastMiddle = new Quaternion[GaitPattern.Legs];
+    private bool _held; // whether the last two arrays hold the legs as drawn a step ago
 
     private struct Foot
     {
         public Vector3 Planted, LiftedFrom, Now;
         public float PlantedYaw, LiftedYaw, NowYaw;
+        public float LiftedHeading; // the body's drawn heading when the foot left the ground
         public bool InSwing;
         public double Phase; // the leg's own, in cycles
         public double LiftPhase; // where in its cycle the step in the air began
+        public double Rate; // how fast its phase ran this step, cycles a second
     }
 
     /// <summary>Whether leg <paramref name="leg"/> (left hind, right hind, left front, right front) is in the air.</summary>
@@ -128,8 +144,9 @@ public sealed partial class SalamanderDrawnLegs : Component
         {
             var leg = new LegFrame(this, k);
             StepFoot(k, leg, rhythm, velocity, dt);
-            Solve(k, leg);
+            Solve(k, leg, dt);
         }
+        _held = true;
     }
 
     /// <summary>The companion's scale at which the takes were made (its object's scale in play).</summary>
@@ -150,5 +167,6 @@ public sealed partial class SalamanderDrawnLegs : Component
         _lastPosition = Transform.Position;
         _lastHeading = _pose!.Heading;
         _placed = true;
+        _held = false;
     }
 }

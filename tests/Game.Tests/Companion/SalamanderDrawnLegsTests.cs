@@ -43,6 +43,35 @@ public sealed class SalamanderDrawnLegsTests
     }
 
     [Fact]
+    public void On_a_straight_glide_no_drawn_leg_bone_turns_more_than_forty_degrees_in_a_step()
+    {
+        // Seen from the hips, as the motion measure sees the pose: a swing sweeping its leg
+        // through in a few steps must not flick it.
+        var d = new DressedDuriz();
+        d.Controller.AddTarget(Kind.Move, new Vector3(0, 0, 4));
+        d.Controller.AddTarget(Kind.Move, new Vector3(0, 0, 9));
+        var drawn = d.Body.DrawnBones;
+        var legBones = Enum.GetValues<Bone.Type>().Where(b => b is >= Bone.Type.leftThigh and <= Bone.Type.rightToeTip or >= Bone.Type.leftShoulder and <= Bone.Type.leftHand or >= Bone.Type.rightShoulder).ToArray();
+        Quaternion[] FromHips() => legBones.Select(b => Quaternion.Inverse(drawn[Bone.Type.hips].Transform.Rotation) * drawn[b].Transform.Rotation).ToArray();
+        var start = d.Model.Transform.Position;
+        d.Step();
+        var before = FromHips();
+        double largest = 0;
+        for (var step = 0; step < 150; step++)
+        {
+            d.Step();
+            var now = FromHips();
+            double turn = 0;
+            for (var i = 0; i < now.Length; i++)
+                turn = Math.Max(turn, 2 * Math.Acos(Math.Min(1, Math.Abs(Quaternion.Dot(Quaternion.Normalize(now[i]), Quaternion.Normalize(before[i]))))) * 180 / Math.PI);
+            largest = Math.Max(largest, turn);
+            before = now;
+        }
+        Assert.True(Vector3.Distance(d.Model.Transform.Position, start) > 3, "the companion did not glide");
+        Assert.True(largest < 40, $"a drawn leg bone turned {largest:0.0} degrees in one step");
+    }
+
+    [Fact]
     public void A_standing_body_draws_standing_legs_while_the_played_clip_walks()
     {
         var d = new DressedDuriz();
