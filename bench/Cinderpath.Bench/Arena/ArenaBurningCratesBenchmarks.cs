@@ -1,7 +1,7 @@
+using Cinderpath.Bench.Support;
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Cinderpath.Engine.Core;
-using Cinderpath.Engine.Storage;
 using Cinderpath.Game.Flow;
 using Cinderpath.Game.Level;
 using Cinderpath.Game.Player;
@@ -64,8 +64,7 @@ public class ArenaBurningCratesBenchmarks
 
     private static World Arena(int crates)
     {
-        var test = new TestWorld(dataFolder: new DataFolder(Directory.CreateTempSubdirectory("cinderpath-bench").FullName));
-        test.LoadScene(BaseSceneNames.PlayerScene, 2, BaseSceneNames.Arena);
+        var test = BenchPlace.Open(BaseSceneNames.Arena, 2);
         var world = test.World;
         var arena = world.Scenes.GetByName(BaseSceneNames.Arena)
                     ?? throw new InvalidOperationException("The Arena did not load.");

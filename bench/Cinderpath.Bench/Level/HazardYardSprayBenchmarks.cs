@@ -1,7 +1,7 @@
+using Cinderpath.Bench.Support;
 using BenchmarkDotNet.Attributes;
 using Cinderpath.Engine.Core;
 using Cinderpath.Engine.Hosting;
-using Cinderpath.Engine.Storage;
 using Cinderpath.Game.Flow;
 using Cinderpath.Game.Level;
 
@@ -40,8 +40,7 @@ public class HazardYardSprayBenchmarks
 
     private static World Yard(bool sprayOn)
     {
-        var test = new TestWorld(dataFolder: new DataFolder(Directory.CreateTempSubdirectory("cinderpath-bench").FullName));
-        test.LoadScene(BaseSceneNames.PlayerScene, 2, BaseSceneNames.HazardYard);
+        var test = BenchPlace.Open(BaseSceneNames.HazardYard, 2);
         var world = test.World;
         var sprays = world.FindAll<WaterSpray>();
         if (sprays.Count != 2) throw new InvalidOperationException($"The yard has {sprays.Count} sprays, not 2.");

@@ -1,7 +1,7 @@
+using Cinderpath.Bench.Support;
 using BenchmarkDotNet.Attributes;
 using Cinderpath.Engine.Core;
 using Cinderpath.Engine.Hosting;
-using Cinderpath.Engine.Storage;
 using Cinderpath.Game.Flow;
 using Cinderpath.Game.Level;
 
@@ -48,12 +48,7 @@ public class WashHouseFrameBenchmarks
     [Benchmark(Description = "Wash house, spray on, a plane in the air")]
     public void WashHouseRunning() => _washHouse.Tick(HeadlessHost.FrameSeconds);
 
-    private static World Open(string place, int frames)
-    {
-        var test = new TestWorld(dataFolder: new DataFolder(Directory.CreateTempSubdirectory("cinderpath-bench").FullName));
-        test.LoadScene(BaseSceneNames.PlayerScene, frames, place);
-        return test.World;
-    }
+    private static World Open(string place, int frames) => BenchPlace.Open(place, frames).World;
 
     private static void HoldEverythingRunning(World world)
     {
